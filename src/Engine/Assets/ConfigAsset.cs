@@ -1,0 +1,29 @@
+namespace Lumenhold.Engine;
+
+/// <summary>
+/// Base of data records stored as files (<c>PATH.asset.json</c>). The public fields of a
+/// derived type are its stored fields.
+/// </summary>
+public class ConfigAsset : HostObject
+{
+    /// <summary>
+    /// A new record of the configuration-asset type with that name, as the type catalogue of
+    /// the current host resolves it; null (and a warning) when it names no such type.
+    /// </summary>
+    public static ConfigAsset? Create(string typeName)
+    {
+        var host = GameHost.CurrentOrNull;
+        var type = host?.Types.Resolve(typeName);
+        if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
+        {
+            HostLog.Warning($"ConfigAsset.Create: \"{typeName}\" names no configuration-asset type.");
+            return null;
+        }
+
+        return (ConfigAsset)Activator.CreateInstance(type)!;
+    }
+
+    public static T Create<T>()
+        where T : ConfigAsset, new()
+        => new();
+}

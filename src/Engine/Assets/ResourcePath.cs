@@ -1,0 +1,19 @@
+namespace Lumenhold.Engine;
+
+/// <summary>Resource paths: relative, separated by "/", never leaving their root.</summary>
+public static class ResourcePath
+{
+    /// <summary>The canonical form of a resource path; throws <see cref="ArgumentException"/> for one that may not be used.</summary>
+    public static string Normalize(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+            throw new ArgumentException("A resource path may not be empty.", nameof(path));
+        var unified = path.Replace('\\', '/');
+        if (unified.StartsWith('/') || Path.IsPathRooted(path) || (unified.Length > 1 && unified[1] == ':'))
+            throw new ArgumentException($"Resource path \"{path}\" is rooted; resource paths are relative.", nameof(path));
+        var parts = unified.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Any(p => p == ".."))
+            throw new ArgumentException($"Resource path \"{path}\" climbs out of its root with \"..\".", nameof(path));
+        return string.Join('/', parts.Where(p => p != "."));
+    }
+}

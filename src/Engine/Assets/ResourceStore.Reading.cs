@@ -1,0 +1,6 @@
+namespace Lumenhold.Engine;
+
+public sealed partial class ResourceStore
+{
+    private partial HostObject? ReadResource(string key) => null;
+}

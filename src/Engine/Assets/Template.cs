@@ -1,0 +1,14 @@
+namespace Lumenhold.Engine;
+
+/// <summary>A stored object tree; <see cref="HostObject.Instantiate(Template)"/> makes live copies.</summary>
+public sealed class Template : HostObject
+{
+    public Template(SceneObject root)
+    {
+        Root = root;
+        Name = root.Name;
+    }
+
+    /// <summary>The stored tree. It belongs to no scene, so none of its hooks run.</summary>
+    public SceneObject Root { get; }
+}

@@ -1,0 +1,110 @@
+namespace Lumenhold.Engine;
+
+/// <summary>
+/// One running game: clock, scenes, log, main-thread queue, tweens, waits, resources and the
+/// platform it sees. The static entry points of game code (<see cref="Scenes"/>,
+/// <see cref="HostLog"/>, <see cref="Resources"/>, <see cref="Camera.Main"/>) forward to the host
+/// that is current on the calling thread, so every test can run a host of its own.
+/// </summary>
+public sealed partial class GameHost : IDisposable
+{
+    [ThreadStatic]
+    private static GameHost? t_current;
+
+    private readonly SynchronizationContext? _previousContext;
+    private readonly GameHost? _previousHost;
+    private bool _disposed;
+
+    public GameHost(HostSettings? settings = null, IRenderer? renderer = null)
+    {
+        Settings = settings ?? new HostSettings();
+        Clock = new Clock(Settings.FixedStep, Settings.MaxStep);
+        Log = new Log(() => (Clock.Time, Clock.FrameCount));
+        MainThread = new MainThreadContext(Log);
+        Waits = new WaitScheduler(Log);
+        Tweens = new TweenRunner(Clock, Log);
+        SceneManager = new SceneManager(this);
+        Renderer = renderer ?? new HeadlessRenderer(Settings.ScreenWidth, Settings.ScreenHeight);
+        Resources = new ResourceStore(this);
+        Types = new TypeCatalog();
+        _previousHost = t_current;
+        _previousContext = SynchronizationContext.Current;
+        MakeCurrent();
+        InitializeParts();
+    }
+
+    /// <summary>The host current on this thread; throws when there is none.</summary>
+    public static GameHost Current => t_current ?? throw new InvalidOperationException("No game host is running on this thread.");
+
+    public static GameHost? CurrentOrNull => t_current;
+
+    public HostSettings Settings { get; }
+
+    public Clock Clock { get; }
+
+    public Log Log { get; }
+
+    public MainThreadContext MainThread { get; }
+
+    public WaitScheduler Waits { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public SceneManager SceneManager { get; }
+
+    public ResourceStore Resources { get; }
+
+    public TypeCatalog Types { get; }
+
+    public IRenderer Renderer { get; }
+
+    public PlatformInfo Platform => Settings.Platform;
+
+    /// <summary>Makes this host current on the calling thread, which becomes its main thread.</summary>
+    public void MakeCurrent()
+    {
+        t_current = this;
+        MainThread.BindToCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds or <paramref name="maxFrames"/> have run; true when it held.</summary>
+    public bool RunUntil(Func<bool> done, int maxFrames = 100_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+                return true;
+            RunFrame();
+        }
+
+        return done();
+    }
+
+    /// <summary>Runs frames until game time reaches <paramref name="seconds"/>.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Clock.Time + seconds;
+        while (Clock.Time < end - 1e-9)
+            RunFrame();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        DisposeParts();
+        Renderer.Dispose();
+        if (t_current == this)
+        {
+            t_current = _previousHost;
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+    }
+
+    // Hooks for the parts of the host that live in other folders.
+    partial void InitializeParts();
+
+    partial void DisposeParts();
+}

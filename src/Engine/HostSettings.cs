@@ -1,0 +1,19 @@
+namespace Lumenhold.Engine;
+
+/// <summary>How a host is set up; read once when it is made.</summary>
+public sealed record HostSettings
+{
+    /// <summary>The content folder: Scenes/, Resources/.</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Seconds every frame advances by; null for the real-time clock.</summary>
+    public double? FixedStep { get; init; }
+
+    public double MaxStep { get; init; } = 0.1;
+
+    public PlatformInfo Platform { get; init; } = new();
+
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+}

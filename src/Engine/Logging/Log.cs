@@ -1,0 +1,69 @@
+namespace Lumenhold.Engine;
+
+/// <summary>
+/// The log of one host: stamps entries with the host clock and hands them to its sinks.
+/// Safe to call from any thread.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = [];
+    private readonly Lock _lock = new();
+    private readonly Func<(double Time, long Frame)> _stamp;
+
+    public Log(Func<(double Time, long Frame)>? stamp = null) => _stamp = stamp ?? (() => (0, 0));
+
+    /// <summary>The log used when no host is current on the calling thread: console only.</summary>
+    public static Log Fallback { get; } = CreateFallback();
+
+    public void AddSink(ILogSink sink)
+    {
+        lock (_lock)
+            _sinks.Add(sink);
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_lock)
+            _sinks.Remove(sink);
+    }
+
+    public void Write(LogLevel level, string? text, Exception? exception = null)
+    {
+        var (time, frame) = _stamp();
+        var entry = new LogEntry(level, text ?? "", time, frame, exception);
+        lock (_lock)
+        {
+            foreach (var sink in _sinks)
+                sink.Write(entry);
+        }
+    }
+
+    public void Info(string? text) => Write(LogLevel.Info, text);
+
+    public void Warning(string? text) => Write(LogLevel.Warning, text);
+
+    public void Error(string? text) => Write(LogLevel.Error, text);
+
+    /// <summary>Writes an exception: its type, message and stack.</summary>
+    public void Exception(Exception exception) => Write(LogLevel.Exception, Describe(exception), exception);
+
+    public void Event(string kind, IReadOnlyDictionary<string, object?> fields)
+    {
+        var (time, frame) = _stamp();
+        var hostEvent = new HostEvent(kind, time, frame, fields);
+        lock (_lock)
+        {
+            foreach (var sink in _sinks)
+                sink.WriteEvent(hostEvent);
+        }
+    }
+
+    public static string Describe(Exception exception) => exception.ToString();
+
+    private static Log CreateFallback()
+    {
+        var log = new Log();
+        log.AddSink(new ConsoleSink(Console.Error));
+        return log;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Lumenhold.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,29 @@
+namespace Lumenhold.Engine;
+
+/// <summary>Where a <see cref="Logger"/> sends what it is given.</summary>
+public interface ILogHandler
+{
+    void Write(LogLevel level, string text);
+}
+
+/// <summary>
+/// A logger object for game code: forwards to its handler, or to the host log when it has
+/// none, while <see cref="LogEnabled"/> is on.
+/// </summary>
+public sealed class Logger(ILogHandler? logHandler)
+{
+    public ILogHandler? LogHandler { get; set; } = logHandler;
+
+    public bool LogEnabled { get; set; } = true;
+
+    public void Log(LogLevel level, object? message)
+    {
+        if (!LogEnabled)
+            return;
+        var text = message?.ToString() ?? "";
+        if (LogHandler is { } handler)
+            handler.Write(level, text);
+        else
+            HostLog.Current.Write(level, text);
+    }
+}

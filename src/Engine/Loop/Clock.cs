@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Lumenhold.Engine;
+
+/// <summary>
+/// The host clock. With a fixed step every frame advances by exactly that much, so game time,
+/// real time as the host sees it, waits, tweens and the reactive scheduler are deterministic.
+/// Without one, real time drives it, clamped to <see cref="MaxStep"/> per frame.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>Length of one fixed-rate step (the physics rate).</summary>
+    public const double FixedDeltaTime = 0.02;
+
+    private readonly Stopwatch _watch = new();
+    private double _lastReal;
+    private double _fixedAccumulator;
+
+    public Clock(double? fixedStep = null, double maxStep = 0.1)
+    {
+        if (fixedStep is <= 0)
+            throw new ArgumentOutOfRangeException(nameof(fixedStep), "The fixed step must be positive.");
+        FixedStep = fixedStep;
+        MaxStep = maxStep;
+    }
+
+    public double? FixedStep { get; }
+
+    public double MaxStep { get; }
+
+    /// <summary>Scaled game time since the first frame, in seconds.</summary>
+    public double Time { get; private set; }
+
+    public double DeltaTime { get; private set; }
+
+    public double TimeScale { get; set; } = 1;
+
+    /// <summary>Real time as the host sees it (the fixed-step clock when there is one).</summary>
+    public double UnscaledTime { get; private set; }
+
+    public double UnscaledDeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Number of fixed-rate steps that have passed.</summary>
+    public long FixedStepCount { get; private set; }
+
+    internal void Advance()
+    {
+        double step;
+        if (FixedStep is { } fixedStep)
+        {
+            step = fixedStep;
+        }
+        else
+        {
+            if (!_watch.IsRunning)
+                _watch.Start();
+            var now = _watch.Elapsed.TotalSeconds;
+            step = FrameCount == 0 ? 0 : Math.Min(now - _lastReal, MaxStep);
+            _lastReal = now;
+        }
+
+        FrameCount++;
+        if (FrameCount == 1 && FixedStep is null)
+            step = 0;
+        UnscaledDeltaTime = step;
+        UnscaledTime += step;
+        DeltaTime = step * TimeScale;
+        Time += DeltaTime;
+        _fixedAccumulator += DeltaTime;
+        while (_fixedAccumulator >= FixedDeltaTime - 1e-9)
+        {
+            _fixedAccumulator -= FixedDeltaTime;
+            FixedStepCount++;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+namespace Lumenhold.Engine;
+
+// The frame loop: the one place where the order of a frame is decided.
+public sealed partial class GameHost
+{
+    /// <summary>Runs one frame on the calling thread, which must be the host's main thread.</summary>
+    public void RunFrame()
+    {
+        if (t_current != this)
+            MakeCurrent();
+
+        // 1. Clock. Everything below sees this frame's Time and DeltaTime.
+        Clock.Advance();
+
+        // 2. Scene switch requested during the last frame. Kept objects move over; the others
+        //    end. The new scene's active behaviours get OnCreated here.
+        SceneManager.ApplyPending();
+
+        // 3. OnFirstFrame of active behaviours that have not had it. A snapshot: behaviours
+        //    created by these hooks wait for the next frame's phase 3.
+        foreach (var b in Snapshot())
+        {
+            if (b.IsRunnable && !b.HadFirstFrame)
+            {
+                b.HadFirstFrame = true;
+                Guard(b.OnFirstFrame);
+            }
+        }
+
+        // 4. OnFrame of active behaviours that have had their first frame. A behaviour
+        //    deactivated or destroyed by an earlier hook of this phase is skipped.
+        foreach (var b in Snapshot())
+        {
+            if (b.IsRunnable && b.HadFirstFrame)
+                Guard(b.OnFrame);
+        }
+
+        // 5. Tween sequences, then game-time waits (their continuations run inline, here).
+        Tweens.Update();
+        Waits.Update();
+
+        // 6. Main-thread queue: context posts, web completions, due reactive actions. Only
+        //    what was posted before the pump began runs; the rest waits a frame.
+        UpdateParts();
+        MainThread.Pump();
+
+        // 7. Render, then release the end-of-frame waits.
+        Renderer.Render(this);
+        Waits.EndFrame();
+        Compact();
+    }
+
+    private void Guard(Action hook)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    // Facilities of other folders that advance once per frame before the main-thread pump
+    // (the reactive scheduler's due actions).
+    partial void UpdateParts();
+}

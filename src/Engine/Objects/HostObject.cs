@@ -1,0 +1,37 @@
+namespace Lumenhold.Engine;
+
+/// <summary>
+/// Base of everything the host owns. The host may destroy an object while references to it
+/// remain; <see cref="IsAlive"/> is the test that counts such an object as absent.
+/// Equality is reference equality: <c>==</c> is deliberately not overloaded.
+/// </summary>
+public abstract partial class HostObject
+{
+    private string _name = "";
+
+    public string Name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>False for null and for an object the host has destroyed.</summary>
+    public static bool IsAlive(HostObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    public void Destroy()
+    {
+        if (IsDestroyed)
+            return;
+        IsDestroyed = true;
+        OnDestroying();
+    }
+
+    /// <summary>Runs once, right after the object is marked destroyed.</summary>
+    protected virtual void OnDestroying()
+    {
+    }
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+}

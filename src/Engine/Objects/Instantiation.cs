@@ -1,0 +1,135 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Lumenhold.Engine;
+
+// Copies of scene objects and templates. A copy is made whole, detached, and only then joins
+// the current scene, so its OnCreated hooks see the finished tree.
+public abstract partial class HostObject
+{
+    public static SceneObject Instantiate(SceneObject original) =>
+        Place(Copy(original), parent: null, keepWorldPosition: false, pose: null);
+
+    public static SceneObject Instantiate(SceneObject original, Transform? parent) =>
+        Place(Copy(original), parent, keepWorldPosition: false, pose: null);
+
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, bool keepWorldPosition) =>
+        Place(Copy(original), parent, keepWorldPosition, pose: null);
+
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation) =>
+        Place(Copy(original), parent: null, keepWorldPosition: true, pose: (position, rotation));
+
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent) =>
+        Place(Copy(original), parent, keepWorldPosition: true, pose: (position, rotation));
+
+    public static SceneObject Instantiate(Template template) => Instantiate(RootOf(template));
+
+    public static SceneObject Instantiate(Template template, Transform? parent) => Instantiate(RootOf(template), parent);
+
+    public static SceneObject Instantiate(Template template, Transform? parent, bool keepWorldPosition) =>
+        Instantiate(RootOf(template), parent, keepWorldPosition);
+
+    public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
+        Instantiate(RootOf(template), position, rotation);
+
+    public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent) =>
+        Instantiate(RootOf(template), position, rotation, parent);
+
+    private static SceneObject RootOf(Template? template) =>
+        template?.Root ?? throw new ArgumentException("The template to instantiate is null.", "original");
+
+    private static SceneObject Copy(SceneObject? original)
+    {
+        if (!IsAlive(original))
+            throw new ArgumentException("The object to instantiate is null or destroyed.", nameof(original));
+        var map = new Dictionary<HostObject, HostObject>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(original!, map);
+        foreach (var component in map.Values.OfType<Component>())
+        {
+            if (component is not Transform)
+                RemapFields(component, map);
+            component.OnCopied();
+        }
+
+        return copy;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, Dictionary<HostObject, HostObject> map)
+    {
+        var copy = SceneObject.CreateDetached(source.Name);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        if (!source.ActiveSelf)
+            copy.SetActive(false);
+        foreach (var component in source.Components)
+        {
+            if (component is Transform || component.IsDestroyed)
+                continue;
+            var clone = component.CloneShallow();
+            copy.AddComponent(clone);
+            map[component] = clone;
+        }
+
+        foreach (var child in source.Transform.Children)
+            CopyTree(child.SceneObject, map).Transform.SetParent(copy.Transform, keepWorldPosition: false);
+        return copy;
+    }
+
+    // Fields that point into the copied tree point into the copy; lists and arrays are copied
+    // so that two objects never share one.
+    private static void RemapFields(Component component, Dictionary<HostObject, HostObject> map)
+    {
+        for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var value = field.GetValue(component);
+                switch (value)
+                {
+                    case HostObject obj when map.TryGetValue(obj, out var mapped):
+                        field.SetValue(component, mapped);
+                        break;
+                    case Array array when array.GetType().GetElementType() is { } elementType && !elementType.IsValueType:
+                        var arrayCopy = (Array)array.Clone();
+                        for (var i = 0; i < arrayCopy.Length; i++)
+                            arrayCopy.SetValue(MapItem(arrayCopy.GetValue(i), map), i);
+                        field.SetValue(component, arrayCopy);
+                        break;
+                    case IList list when list.GetType().IsGenericType && list.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                        var listCopy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+                        foreach (var item in list)
+                            listCopy.Add(MapItem(item, map));
+                        field.SetValue(component, listCopy);
+                        break;
+                }
+            }
+        }
+    }
+
+    private static object? MapItem(object? item, Dictionary<HostObject, HostObject> map) =>
+        item is HostObject obj && map.TryGetValue(obj, out var mapped) ? mapped : item;
+
+    private static SceneObject Place(SceneObject copy, Transform? parent, bool keepWorldPosition, (Vector3 Position, Quaternion Rotation)? pose)
+    {
+        if (pose is { } p)
+        {
+            copy.Transform.LocalPosition = p.Position;
+            copy.Transform.LocalRotation = p.Rotation;
+        }
+
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, keepWorldPosition);
+        }
+        else
+        {
+            GameHost.Current.SceneManager.Current.AddRoot(copy);
+        }
+
+        return copy;
+    }
+}

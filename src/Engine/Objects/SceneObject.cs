@@ -1,0 +1,163 @@
+namespace Lumenhold.Engine;
+
+/// <summary>
+/// An object of a scene: a name, an active flag, a transform and components. A root object
+/// belongs to a scene; a child belongs to the scene of its root. An object that belongs to no
+/// scene (the tree of a template) is stored data: the host calls none of its hooks.
+/// </summary>
+public sealed class SceneObject : HostObject
+{
+    private readonly List<Component> _components = [];
+    private Scene? _scene;
+
+    /// <summary>Makes an active object in the current scene of the current host.</summary>
+    public SceneObject(string name = "New Object")
+        : this(name, GameHost.CurrentOrNull?.SceneManager.Current)
+    {
+    }
+
+    private SceneObject(string name, Scene? scene)
+    {
+        Name = name;
+        Transform = new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+        scene?.AddRoot(this);
+    }
+
+    /// <summary>Makes an object that belongs to no scene (a template's tree, a loader's work).</summary>
+    public static SceneObject CreateDetached(string name) => new(name, null);
+
+    public Transform Transform { get; }
+
+    public bool ActiveSelf { get; private set; } = true;
+
+    public bool ActiveInHierarchy => ActiveSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The scene this object belongs to, or null for stored data.</summary>
+    public Scene? Scene => RootScene;
+
+    internal Scene? RootScene => Transform.Parent is null ? _scene : Transform.Parent.SceneObject.RootScene;
+
+    /// <summary>True when the object lives in a scene of a running host, so its hooks run.</summary>
+    internal bool IsLive => RootScene is { IsLoaded: true };
+
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active)
+            return;
+        ActiveSelf = active;
+        if (active && IsLive && ActiveInHierarchy)
+            RootScene!.Host.OnActivated(this);
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed)
+                return t;
+        }
+
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+        {
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+                return c;
+        }
+
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>()
+        where T : class
+        => _components.Where(c => !c.IsDestroyed).OfType<T>();
+
+    /// <summary>All live components of this object and of its children, depth first.</summary>
+    public IEnumerable<T> GetComponentsInTree<T>()
+        where T : class
+    {
+        foreach (var c in GetComponents<T>())
+            yield return c;
+        foreach (var child in Transform.Children.ToArray())
+        {
+            foreach (var c in child.SceneObject.GetComponentsInTree<T>())
+                yield return c;
+        }
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+        => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+            throw new ArgumentException($"{type.FullName} is not a component type that can be added.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Attaches a component made elsewhere (a scene reader, a copy).</summary>
+    internal Component AddComponent(Component component)
+    {
+        if (component.IsAttached)
+            throw new InvalidOperationException("The component already belongs to an object.");
+        component.Attach(this);
+        _components.Add(component);
+        if (component is Behaviour b && IsLive)
+            RootScene!.Host.OnBehaviourAdded(b, runCreated: ActiveInHierarchy);
+        return component;
+    }
+
+    internal void ForgetComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Finds a descendant by name, depth first; "a/b" walks a path of names.</summary>
+    public SceneObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            current = current.Transform.Children.Select(t => t.SceneObject).FirstOrDefault(o => o.Name == part);
+            if (current is null)
+                return null;
+        }
+
+        return current;
+    }
+
+    internal void SetScene(Scene? scene) => _scene = scene;
+
+    internal void OnParentChanged(Scene? oldRoot)
+    {
+        var newRoot = RootScene;
+        if (Transform.Parent is null)
+        {
+            if (_scene is null && oldRoot is not null)
+                oldRoot.AddRoot(this);
+        }
+        else if (_scene is not null)
+        {
+            _scene.RemoveRoot(this);
+        }
+
+        if (newRoot is { IsLoaded: true } && newRoot != oldRoot)
+            newRoot.Host.OnObjectTreeJoined(this);
+    }
+
+    protected override void OnDestroying()
+    {
+        foreach (var child in Transform.Children.ToArray())
+            child.SceneObject.Destroy();
+        foreach (var c in _components.ToArray())
+            c.Destroy();
+        Transform.Parent?.DetachChildForDestroy(Transform);
+        _scene?.RemoveRoot(this);
+    }
+}

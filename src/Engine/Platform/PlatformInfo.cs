@@ -1,0 +1,29 @@
+namespace Lumenhold.Engine;
+
+/// <summary>What the game may ask of the platform it runs on.</summary>
+public sealed record PlatformInfo
+{
+    public string ProductName { get; init; } = "Lumenhold";
+
+    public PlatformKind Kind { get; init; } = PlatformKind.Desktop;
+
+    /// <summary>The app's writable data folder.</summary>
+    public string DataFolder { get; init; } = DefaultDataFolder("Lumenhold");
+
+    /// <summary>The read-only folder packed with the app.</summary>
+    public string PackedFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "Packed");
+
+    public DeviceLanguage Language { get; init; } = DeviceLanguages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
+
+    public bool IsPhone => Kind == PlatformKind.Phone;
+
+    /// <summary>$XDG_DATA_HOME/PRODUCT, or ~/.local/share/PRODUCT.</summary>
+    public static string DefaultDataFolder(string productName)
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, productName);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Lumenhold.Engine;
+
+public enum PlatformKind
+{
+    Desktop,
+    Phone,
+}

@@ -1,0 +1,87 @@
+namespace Lumenhold.Engine;
+
+/// <summary>
+/// A timeline of callbacks and intervals. It plays by itself from the frame after it is built,
+/// advancing with scaled game time. Every callback runs once when play reaches it; callbacks at
+/// one instant run in append order, also when one long frame passes several. The completion
+/// callback runs once at the end, and the sequence is then discarded.
+/// </summary>
+public sealed class Sequence
+{
+    // Positions are sums of float intervals compared with sums of frame steps; this absorbs
+    // the rounding between the two so that 150 steps of 0.02 reach an interval of 3.
+    private const double Tolerance = 1e-9;
+
+    private readonly List<(double At, Action Callback)> _callbacks = [];
+    private int _next;
+    private bool _started;
+    private Action? _onComplete;
+
+    internal Sequence(long createdFrame) => CreatedFrame = createdFrame;
+
+    internal long CreatedFrame { get; }
+
+    /// <summary>Length of the timeline in seconds: the sum of its intervals.</summary>
+    public double Duration { get; private set; }
+
+    /// <summary>How far play has come, in seconds.</summary>
+    public double Position { get; private set; }
+
+    public bool IsComplete { get; private set; }
+
+    public Sequence AppendCallback(Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _callbacks.Add((Duration, callback));
+        return this;
+    }
+
+    public Sequence AppendInterval(float seconds)
+    {
+        if (seconds > 0)
+            Duration += seconds;
+        return this;
+    }
+
+    public Sequence OnComplete(Action callback)
+    {
+        _onComplete = callback;
+        return this;
+    }
+
+    /// <summary>Advances play; returns false once the sequence has completed.</summary>
+    internal bool Advance(double delta, Log log)
+    {
+        if (IsComplete)
+            return false;
+
+        // The first update plays the instant the sequence starts at; time runs from there.
+        if (!_started)
+        {
+            _started = true;
+            delta = 0;
+        }
+
+        Position = Math.Min(Position + delta, Duration);
+        while (_next < _callbacks.Count && _callbacks[_next].At <= Position + Tolerance)
+            Run(_callbacks[_next++].Callback, log);
+        if (_next < _callbacks.Count || Position + Tolerance < Duration)
+            return true;
+        IsComplete = true;
+        if (_onComplete is { } done)
+            Run(done, log);
+        return false;
+    }
+
+    private static void Run(Action callback, Log log)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            log.Exception(e);
+        }
+    }
+}

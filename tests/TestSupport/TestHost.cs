@@ -1,0 +1,61 @@
+using Lumenhold.Engine;
+
+namespace Lumenhold.Testing;
+
+/// <summary>
+/// A headless host on the fixed-step clock that records its log and events in memory.
+/// Dispose it at the end of the test.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public const double Step = 0.02;
+
+    public TestHost(HostSettings? settings = null)
+    {
+        Host = new GameHost((settings ?? new HostSettings()) with { FixedStep = settings?.FixedStep ?? Step });
+        Memory = new MemorySink();
+        Host.Log.AddSink(Memory);
+        Code = new CodeSceneSource();
+        Host.SceneManager.AddSource(Code);
+    }
+
+    public GameHost Host { get; }
+
+    public MemorySink Memory { get; }
+
+    /// <summary>Scenes the test builds in code.</summary>
+    public CodeSceneSource Code { get; }
+
+    public IReadOnlyList<string> Lines => Memory.Lines;
+
+    public IReadOnlyList<LogEntry> Entries => Memory.Entries;
+
+    public double Time => Host.Clock.Time;
+
+    /// <summary>Adds a scene built by <paramref name="build"/>, loads it and runs the frame that switches to it.</summary>
+    public Scene Start(string sceneName, Func<IReadOnlyList<SceneObject>> build)
+    {
+        Code.Add(sceneName, build);
+        Host.SceneManager.Load(sceneName);
+        Host.RunFrame();
+        return Host.SceneManager.Current;
+    }
+
+    public void Frame(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+            Host.RunFrame();
+    }
+
+    public void RunFor(double seconds) => Host.RunFor(seconds);
+
+    public bool RunUntil(Func<bool> done, int maxFrames = 100_000) => Host.RunUntil(done, maxFrames);
+
+    /// <summary>The first log entry whose text equals <paramref name="text"/>; fails when none does.</summary>
+    public LogEntry EntryOf(string text) =>
+        Entries.FirstOrDefault(e => e.Text == text) is { Text: not null } entry && Entries.Any(e => e.Text == text)
+            ? entry
+            : throw new InvalidOperationException($"No log line \"{text}\". Lines:\n{string.Join('\n', Lines)}");
+
+    public void Dispose() => Host.Dispose();
+}
