@@ -30,7 +30,6 @@ public sealed partial class GameHost : IDisposable
         _previousHost = t_current;
         _previousContext = SynchronizationContext.Current;
         MakeCurrent();
-        InitializeParts();
     }
 
     /// <summary>The host current on this thread; throws when there is none.</summary>
@@ -94,7 +93,6 @@ public sealed partial class GameHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        DisposeParts();
         Renderer.Dispose();
         if (t_current == this)
         {
@@ -102,9 +100,4 @@ public sealed partial class GameHost : IDisposable
             SynchronizationContext.SetSynchronizationContext(_previousContext);
         }
     }
-
-    // Hooks for the parts of the host that live in other folders.
-    partial void InitializeParts();
-
-    partial void DisposeParts();
 }

@@ -41,7 +41,6 @@ public sealed partial class GameHost
 
         // 6. Main-thread queue: context posts, web completions, due reactive actions. Only
         //    what was posted before the pump began runs; the rest waits a frame.
-        UpdateParts();
         MainThread.Pump();
 
         // 7. Render, then release the end-of-frame waits.
@@ -61,8 +60,4 @@ public sealed partial class GameHost
             Log.Exception(e);
         }
     }
-
-    // Facilities of other folders that advance once per frame before the main-thread pump
-    // (the reactive scheduler's due actions).
-    partial void UpdateParts();
 }
