@@ -16,4 +16,10 @@ public sealed record HostSettings
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>
+    /// Game settings from player.json that the host passes through untouched (key material file,
+    /// module-signing public key, ...), by name. Paths in them are relative to the content root.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> Values { get; init; } = new Dictionary<string, string>();
 }
