@@ -9,7 +9,7 @@ public sealed partial class ModuleCipher
     private const string ErrorPrefix = "Err => ";
     private const int BlockSize = 16;
 
-    // Images of at least two chunks are decrypted on several threads (see DecryptBody).
+    // Images of at least four chunks are decrypted on several threads (see DecryptBody).
     private const int ChunkSize = 128 * 1024;
 
     // The same texts the standard library gives for these faults.
@@ -76,17 +76,19 @@ public sealed partial class ModuleCipher
     }
 
     // The first touch of each page of the fresh plaintext array costs as much as decrypting it,
-    // so large images are decrypted in chunks on worker threads, each with a transform of its own.
+    // so large images are decrypted in chunks on worker threads, each with a transform of its own;
+    // every worker gets at least two chunks, as waking one costs about as much as a small chunk.
     private static void DecryptBody(Aes aes, byte[] key, byte[] data, byte[] plain, int length)
     {
-        if (length < 2 * ChunkSize)
+        var workers = Math.Min(Environment.ProcessorCount, length / (2 * ChunkSize));
+        if (workers < 2)
         {
             aes.DecryptEcb(data.AsSpan(0, length), plain.AsSpan(0, length), PaddingMode.None);
             return;
         }
 
         var chunks = (length + ChunkSize - 1) / ChunkSize;
-        var options = new ParallelOptions { TaskScheduler = TaskScheduler.Default };
+        var options = new ParallelOptions { TaskScheduler = TaskScheduler.Default, MaxDegreeOfParallelism = workers };
         try
         {
             Parallel.For(

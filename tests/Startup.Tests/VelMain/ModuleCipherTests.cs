@@ -15,10 +15,9 @@ public class ModuleCipherTests
     [InlineData(16)]
     [InlineData(17)]
     [InlineData(1000)]
-    [InlineData(262_127)]
-    [InlineData(262_128)]
-    [InlineData(262_144)]
-    [InlineData(262_161)]
+    [InlineData(524_271)]
+    [InlineData(524_288)]
+    [InlineData(524_305)]
     [InlineData(1_048_577)]
     [InlineData(3_333_333)]
     public void Module_round_trips_and_ciphertext_grows_to_the_next_whole_block(int size)
