@@ -1,0 +1,95 @@
+using Lumenhold.Engine;
+using Lumenhold.Testing;
+using VelQuenta;
+
+namespace Lumenhold.Startup.Tests.VelQuenta;
+
+public class TableComponentTests
+{
+    public static TheoryData<Type> Components => [typeof(QuentaRefTypes), typeof(RefTypes)];
+
+    private static Behaviour Make(Type component) => (Behaviour)Activator.CreateInstance(component)!;
+
+    [Fact]
+    public void Quenta_type_list_never_comes_back_the_builder_start_refuses_the_missing_state_machine()
+    {
+        using var t = new TestHost();
+        var component = new QuentaRefTypes();
+        for (var i = 0; i < 2; i++)
+        {
+            var error = Assert.Throws<ArgumentNullException>(() => Private.Call(component, "GetTypes"));
+            Assert.Equal("stateMachine", error.ParamName);
+        }
+
+        Assert.Throws<ArgumentNullException>(component.MyAOTRefs);
+    }
+
+    [Fact]
+    public void RefTypes_type_list_holds_the_type_object_type_in_a_new_list_each_call()
+    {
+        var component = new RefTypes();
+        var first = Assert.IsType<List<Type>>(Private.Call(component, "GetTypes"));
+        var second = Assert.IsType<List<Type>>(Private.Call(component, "GetTypes"));
+        Assert.Equal([typeof(Type)], first);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
+    public void RefTypes_first_frame_logs_the_list_then_stops_at_the_missing_source_object()
+    {
+        using var t = new TestHost();
+        t.Start("Tables", () =>
+        {
+            var holder = SceneObject.CreateDetached("holder");
+            holder.AddComponent<RefTypes>();
+            return [holder];
+        });
+
+        var entries = t.Entries;
+        Assert.Equal("System.Collections.Generic.List`1[System.Type]", entries[0].Text);
+        Assert.Equal(LogLevel.Exception, entries[1].Level);
+        Assert.Equal("original", Assert.IsType<ArgumentException>(entries[1].Exception).ParamName);
+        Assert.Equal(["100"], entries.Skip(2).Select(e => e.Text));
+    }
+
+    [Theory]
+    [MemberData(nameof(Components))]
+    public void Self_test_logs_100_and_returns_0(Type component)
+    {
+        using var t = new TestHost();
+        var testAsync = component.GetMethod("TestAsync")!;
+        Assert.Equal(0, testAsync.Invoke(null, null));
+        Assert.Equal(0, testAsync.Invoke(null, null));
+        Assert.Equal(["100", "100"], t.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(Components))]
+    public void Async_machinery_table_stops_in_its_first_row_at_the_placeholder_state_machine(Type component)
+    {
+        using var t = new TestHost();
+        var error = Assert.Throws<NotImplementedException>(() => Private.Call(Make(component), "RefAsyncMethod"));
+        Assert.Equal(Private.Nested(component, "RefStateMachine"), error.TargetSite!.DeclaringType);
+        Assert.Equal("MoveNext", error.TargetSite.Name);
+        Assert.Empty(t.Lines);
+    }
+
+    [Theory]
+    [MemberData(nameof(Components))]
+    public void Placeholder_state_machine_is_made_but_refuses_both_operations(Type component)
+    {
+        var machine = (System.Runtime.CompilerServices.IAsyncStateMachine)Activator.CreateInstance(Private.Nested(component, "RefStateMachine"), nonPublic: true)!;
+        Assert.Throws<NotImplementedException>(machine.MoveNext);
+        Assert.Throws<NotImplementedException>(() => machine.SetStateMachine(machine));
+    }
+
+    [Theory]
+    [MemberData(nameof(Components))]
+    public void Optional_value_table_runs_through_and_leaves_nothing_behind(Type component)
+    {
+        using var t = new TestHost();
+        Private.Call(Make(component), "RefNullable");
+        Private.Call(Make(component), "RefNullable");
+        Assert.Empty(t.Lines);
+    }
+}
