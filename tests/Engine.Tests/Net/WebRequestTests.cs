@@ -49,8 +49,8 @@ public class WebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServ
         Assert.Empty(calls);
 
         t.Frame();
-        t.Frame(5);
         Assert.True(operation.IsDone);
+        t.Frame(5);
         Assert.Equal([("first", main, operation), ("second", main, operation)], calls);
     }
 
