@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumenhold.Engine;
 
 namespace VelQuenta;
@@ -13,6 +14,24 @@ public partial class QuentaRefTypes : Behaviour
     {
         MyAOTRefs();
         return new List<Type>();
+    }
+
+    // Waits for a request that the host fails (the address is empty), then runs the type list,
+    // whose table always throws: the hook ends there, and the error reaches the host log.
+    public override async void OnFirstFrame()
+    {
+        using (var request = WebRequest.Get(""))
+        {
+            await request.SendWebRequest();
+        }
+
+        var types = GetTypes();
+        HostLog.Info(types);
+        _ = HostObject.Instantiate((SceneObject)null!);
+        _ = HostObject.Instantiate((SceneObject)null!, null);
+        _ = HostObject.Instantiate((SceneObject)null!, null, false);
+        _ = HostObject.Instantiate((SceneObject)null!, Vector3.Zero, new Quaternion(0, 0, 0, 0));
+        _ = HostObject.Instantiate((SceneObject)null!, Vector3.Zero, new Quaternion(0, 0, 0, 0), null);
     }
 
     public override void OnFrame() => _ = TestAsync();

@@ -35,21 +35,38 @@ public class TableComponentTests
     }
 
     [Fact]
-    public void RefTypes_first_frame_logs_the_list_then_stops_at_the_missing_source_object()
+    public void Scene_with_both_components_logs_their_lines_and_errors_while_the_loop_goes_on()
     {
         using var t = new TestHost();
         t.Start("Tables", () =>
         {
-            var holder = SceneObject.CreateDetached("holder");
-            holder.AddComponent<RefTypes>();
-            return [holder];
+            var quenta = SceneObject.CreateDetached("quenta");
+            quenta.AddComponent<QuentaRefTypes>();
+            var refs = SceneObject.CreateDetached("refs");
+            refs.AddComponent<RefTypes>();
+            return [quenta, refs];
         });
+        t.Frame(4);
 
-        var entries = t.Entries;
-        Assert.Equal("System.Collections.Generic.List`1[System.Type]", entries[0].Text);
-        Assert.Equal(LogLevel.Exception, entries[1].Level);
-        Assert.Equal("original", Assert.IsType<ArgumentException>(entries[1].Exception).ParamName);
-        Assert.Equal(["100"], entries.Skip(2).Select(e => e.Text));
+        // Frame 1: the quenta hook sends its request for the empty address and waits; the refs
+        // hook logs its list and stops at the missing source object. The failed request
+        // resumes the quenta hook in that frame's main-thread phase; its table throws, and the
+        // error is raised again on the main thread in the next frame.
+        Assert.Equal(
+            ["System.Collections.Generic.List`1[System.Type]", "ArgumentException", "100", "100"],
+            t.Entries.Where(e => e.Frame == 1).Select(e => e.Exception?.GetType().Name ?? e.Text));
+        var errors = t.Entries.Where(e => e.Level == LogLevel.Exception).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.Equal(1, errors[0].Frame);
+        Assert.Equal("original", Assert.IsType<ArgumentException>(errors[0].Exception).ParamName);
+        Assert.Equal(2, errors[1].Frame);
+        Assert.Equal("stateMachine", Assert.IsType<ArgumentNullException>(errors[1].Exception).ParamName);
+
+        var infos = t.Entries.Where(e => e.Level == LogLevel.Info).ToArray();
+        Assert.Equal(["System.Collections.Generic.List`1[System.Type]"], infos.Where(e => e.Text != "100").Select(e => e.Text));
+        Assert.Equal(
+            [(1L, 2), (2L, 2), (3L, 2), (4L, 2), (5L, 2)],
+            infos.Where(e => e.Text == "100").GroupBy(e => e.Frame).Select(g => (g.Key, g.Count())));
     }
 
     [Theory]
