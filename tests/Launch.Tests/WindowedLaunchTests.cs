@@ -36,6 +36,17 @@ public sealed class WindowedLaunchTests(VirtualDisplay display) : IClassFixture<
         AssertColour(shot, 530, 950, (0, 0, 255));
     }
 
+    [Fact]
+    public void Without_a_display_the_launch_ends_with_a_reason_instead_of_crashing()
+    {
+        _dir.WithPlayerSettings("Test");
+
+        var run = Player.Run(_dir.Root, new Dictionary<string, string> { ["DISPLAY"] = "" }, "--content", _dir.Content, "--quit-after", "1", "--data-dir", _dir.Data);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal("lumenhold: the game window could not be opened: no display: DISPLAY is not set (use --headless to run without one)", run.Stderr.Trim());
+    }
+
     public void Dispose() => _dir.Dispose();
 
     private static void AssertColour(ImageResult image, int x, int y, (byte R, byte G, byte B) expected)

@@ -23,11 +23,13 @@ public sealed class WindowRenderer : IRenderer
     {
         if (Raylib.IsWindowReady())
             throw new InvalidOperationException("A game window is already open in this process.");
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+            throw new InvalidOperationException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The game window could not be opened (is a display available?).");
+            throw new InvalidOperationException("the window library could not start");
         _open = true;
 
         // Only the window's close button ends the game, not a key.
