@@ -47,7 +47,7 @@ public sealed class TestContent : IDisposable
     {
         var file = Path.Combine(Content, "Resources", resourcePath + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, PngWriter.Solid(width, height, (colour.r, colour.g, colour.b, 255)));
+        File.WriteAllBytes(file, PngWriter.Solid(width, height, colour.r, colour.g, colour.b));
         return this;
     }
 

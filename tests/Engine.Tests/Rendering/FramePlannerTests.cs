@@ -7,7 +7,7 @@ namespace Lumenhold.Engine.Tests.Rendering;
 public class FramePlannerTests
 {
     // 100 × 50 pixels at 100 pixels per unit: 1 × 0.5 world units.
-    private static readonly Sprite Picture = new(PngWriter.Solid(100, 50, (255, 255, 255, 255)));
+    private static readonly Sprite Picture = new(PngWriter.Solid(100, 50, 255, 255, 255));
 
     [Fact]
     public void Draw_order_is_group_then_order_in_layer_then_scene_order()
