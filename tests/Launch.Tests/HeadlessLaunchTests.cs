@@ -28,15 +28,16 @@ public sealed class HeadlessLaunchTests : IDisposable
     [Fact]
     public void Log_file_and_trace_record_a_failed_first_scene_and_the_game_runs_on()
     {
-        _dir.WithPlayerSettings("Nowhere");
+        _dir.WithPlayerJson("""{"format": 1, "firstScene": "Nowhere", "logFile": "logs/launch.log", "windw": {}}""");
 
         var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "2", "--trace", "out/t.jsonl", "--data-dir", _dir.Data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         const string Line = "Scene \"Nowhere\" cannot be loaded: no scene of that name is in the content folder or an open resource bundle.";
-        Assert.Equal(["error: " + Line], File.ReadAllLines(Path.Combine(_dir.Data, "launch.log")));
+        var typo = $"warning: {Path.Combine(_dir.Content, "player.json")}: unknown key \"windw\" is ignored";
+        Assert.Equal([typo, "error: " + Line], File.ReadAllLines(Path.Combine(_dir.Data, "logs", "launch.log")));
         Assert.Contains(Line, run.Stdout);
-        var entry = JsonDocument.Parse(Assert.Single(File.ReadAllLines(_dir.PathOf("out/t.jsonl")))).RootElement;
+        var entry = JsonDocument.Parse(File.ReadAllLines(_dir.PathOf("out/t.jsonl"))[1]).RootElement;
         Assert.Equal("error", entry.GetProperty("level").GetString());
         Assert.Equal(Line, entry.GetProperty("text").GetString());
         Assert.Equal(0.5, entry.GetProperty("time").GetDouble());
