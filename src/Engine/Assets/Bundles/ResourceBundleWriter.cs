@@ -80,6 +80,14 @@ public sealed class ResourceBundleWriter
         }
     }
 
+    /// <summary>The bundle file's bytes.</summary>
+    public byte[] ToBytes()
+    {
+        using var buffer = new MemoryStream();
+        WriteTo(buffer);
+        return buffer.ToArray();
+    }
+
     /// <summary>Writes the bundle as a zip archive to <paramref name="stream"/>, which stays open.</summary>
     public void WriteTo(Stream stream)
     {

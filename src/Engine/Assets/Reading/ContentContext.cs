@@ -68,7 +68,10 @@ internal sealed class ContentContext(string file, TypeCatalog types, Func<string
         }
     }
 
-    /// <summary>The member of an object at <paramref name="place"/> that must be of the given kind, or null when absent.</summary>
+    /// <summary>
+    /// The member of an object at <paramref name="place"/> that must be of the given kind, or null
+    /// when absent. <see cref="JsonValueKind.True"/> stands for either boolean.
+    /// </summary>
     public JsonElement? Optional(JsonElement obj, string place, string key, JsonValueKind kind, string expected)
     {
         if (!obj.TryGetProperty(key, out var value))
