@@ -50,6 +50,32 @@ public class CertificateHandlerTests(LoopbackServer server) : IClassFixture<Loop
         }
     }
 
+    public static TheoryData<string, SslPolicyErrors> Faults => new()
+    {
+        { "issued for another host", SslPolicyErrors.RemoteCertificateNameMismatch },
+        { "expired", SslPolicyErrors.RemoteCertificateChainErrors },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Handler_sees_the_platform_verdict_on_a_faulty_certificate_and_the_default_refuses_it(string fault, SslPolicyErrors expected)
+    {
+        var certificate = fault == "expired"
+            ? TestCertificates.SelfSigned(notBefore: DateTimeOffset.UtcNow.AddDays(-10), notAfter: DateTimeOffset.UtcNow.AddDays(-1))
+            : TestCertificates.SelfSigned("other.example");
+        using var other = LoopbackServer.WithCertificate(certificate);
+        using var t = new TestHost();
+        var handler = new Recording(null);
+        using var request = WebRequest.Get(other.Https("/empty"));
+        request.CertificateHandler = handler;
+        var operation = request.SendWebRequest();
+
+        Assert.True(t.RunUntilIo(() => operation.IsDone));
+        Assert.True(handler.SeenVerdict.HasFlag(expected), $"{fault}: {handler.SeenVerdict}");
+        Assert.Equal(WebRequestResult.ConnectionError, request.Result);
+        Assert.Contains("Certificate refused", request.Error);
+    }
+
     [Fact]
     public void Handler_is_not_asked_for_plain_http()
     {
