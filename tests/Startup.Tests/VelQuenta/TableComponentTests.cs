@@ -37,15 +37,19 @@ public class TableComponentTests
     [Fact]
     public void Scene_with_both_components_logs_their_lines_and_errors_while_the_loop_goes_on()
     {
-        using var t = new TestHost();
-        t.Start("Tables", () =>
-        {
-            var quenta = SceneObject.CreateDetached("quenta");
-            quenta.AddComponent<QuentaRefTypes>();
-            var refs = SceneObject.CreateDetached("refs");
-            refs.AddComponent<RefTypes>();
-            return [quenta, refs];
-        });
+        using var content = new ContentFolder();
+        content.Write("Scenes/Tables.scene.json", """
+            {
+              "format": 1,
+              "objects": [
+                { "name": "quenta", "components": [{ "type": "QuentaRefTypes" }] },
+                { "name": "refs", "components": [{ "type": "RefTypes" }] }
+              ]
+            }
+            """);
+        using var t = new TestHost(content.Settings);
+        Engine.Scenes.Load("Tables");
+        t.Frame();
         t.Frame(4);
 
         // Frame 1: the quenta hook sends its request for the empty address and waits; the refs
