@@ -1,0 +1,11 @@
+using static VelMono.VelSplashUtility;
+
+namespace VelMono;
+
+public sealed partial class VelMonoFirstSplashScene
+{
+    private void DoObservableWWW()
+    {
+        LogBlue(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"----VelMonoFirstSplashScene.DoObservableWWW url = {url}, timeout = {timeout}"));
+    }
+}
