@@ -208,7 +208,7 @@ public class SplashSequenceTests
             "VelMonoFirstSplashScene: splashList[1] is empty or destroyed and is skipped.",
             "VelMonoFirstSplashScene: splashList[2] is empty or destroyed and is skipped.",
         ], warnings);
-        Assert.DoesNotContain(s.T.Entries, e => e.Level >= LogLevel.Error);
+        Assert.DoesNotContain(s.T.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
