@@ -1,3 +1,4 @@
+using System.Reactive.Disposables;
 using System.Reactive.Linq;
 
 namespace Lumenhold.Engine;
@@ -6,17 +7,19 @@ namespace Lumenhold.Engine;
 public static class MainThreadObservable
 {
     /// <summary>
-    /// Delivers the source's notifications on the main thread, through the scheduler of the host
+    /// Delivers the source's notifications on the main thread, in the main-thread phase of the
+    /// frame loop (all that arrived before it, in order), through the scheduler of the host
     /// current when this is called (or, when none is, when the result is subscribed). The source
     /// is checked when the result is subscribed, so building a chain never throws.
     /// </summary>
     public static IObservable<T> ObserveOnMainThread<T>(this IObservable<T> source)
     {
         var host = GameHost.CurrentOrNull;
-        return Observable.Defer(() =>
+        return Observable.Create<T>(observer =>
         {
             ArgumentNullException.ThrowIfNull(source);
-            return source.ObserveOn((host ?? GameHost.Current).Scheduler);
+            var onMain = new MainThreadObserver<T>(observer, (host ?? GameHost.Current).Scheduler);
+            return new CompositeDisposable(source.Subscribe(onMain), onMain);
         });
     }
 }

@@ -11,8 +11,12 @@ namespace Lumenhold.Engine;
 /// scheduler to every operator that takes one: <c>Observable.Timer(span, scheduler)</c>,
 /// <c>Observable.Interval(span, scheduler)</c>, <c>source.Timeout(span, scheduler)</c>,
 /// <c>source.Delay(span, scheduler)</c>, <c>source.Throttle(span, scheduler)</c>,
-/// <c>Observable.Return(value, scheduler)</c>, <c>Observable.Repeat(value, scheduler)</c>,
-/// <c>source.ObserveOn(scheduler)</c> (or <see cref="MainThreadObservable.ObserveOnMainThread{T}"/>).
+/// <c>Observable.Return(value, scheduler)</c>, <c>Observable.Repeat(value, scheduler)</c>.
+/// To move notifications onto the main thread use
+/// <see cref="MainThreadObservable.ObserveOnMainThread{T}"/>: it hands on everything that arrived
+/// in one frame, where <c>ObserveOn(scheduler)</c> hands on one notification per frame.
+/// An action scheduled while the due actions run waits for the next frame, so a repetition
+/// (<c>Observable.Repeat(value, scheduler)</c>) yields once per frame and never holds the loop.
 /// </summary>
 public sealed class MainThreadScheduler : IScheduler
 {
