@@ -26,6 +26,7 @@ public sealed partial class GameHost : IDisposable
         Waits = new WaitScheduler(Log);
         Tweens = new TweenRunner(Clock, Log);
         SceneManager = new SceneManager(this);
+        SceneManager.AddSource(new ContentSceneSource(this));
         Renderer = renderer ?? new HeadlessRenderer(Settings.ScreenWidth, Settings.ScreenHeight);
         Resources = new ResourceStore(this);
         Types = new TypeCatalog();
