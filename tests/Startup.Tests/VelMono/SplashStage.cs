@@ -19,10 +19,16 @@ internal sealed class SplashStage : IDisposable
     private readonly List<(double At, string Change)> _screen = [];
     private HashSet<string> _shown = [];
 
-    public SplashStage(DeviceLanguage language = DeviceLanguage.English)
+    /// <summary>
+    /// A stage of scenes made in code; with <paramref name="contentRoot"/>, one whose scenes and
+    /// resources come from that content folder instead.
+    /// </summary>
+    public SplashStage(DeviceLanguage language = DeviceLanguage.English, string? contentRoot = null)
     {
-        T = new TestHost(new HostSettings { Platform = new PlatformInfo { Language = language } });
-        T.Code.Add("QuentaScene", () => [Camera()]);
+        var settings = new HostSettings { Platform = new PlatformInfo { Language = language } };
+        T = new TestHost(contentRoot is null ? settings : settings with { ContentRoot = contentRoot });
+        if (contentRoot is null)
+            T.Code.Add("QuentaScene", () => [Camera()]);
     }
 
     public TestHost T { get; }
@@ -100,6 +106,31 @@ internal sealed class SplashStage : IDisposable
         Record();
     }
 
+    /// <summary>
+    /// Loads the stored splash scene of the content folder with its probe pointed at
+    /// <paramref name="probeUrl"/>, and runs its first frame.
+    /// </summary>
+    public void StartStored(string probeUrl)
+    {
+        T.Host.SceneManager.AddSource(new ProbeRedirect(new ContentSceneSource(T.Host), probeUrl, c => Controller = c));
+        T.Host.SceneManager.Load("SplashScene");
+        T.Frame();
+        Record();
+    }
+
+    /// <summary>Runs frames, a millisecond of wall time apart, until <paramref name="done"/> holds; records the screen.</summary>
+    public bool RunIo(Func<bool> done, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++)
+        {
+            T.Frame();
+            Record();
+            Thread.Sleep(1);
+        }
+
+        return done();
+    }
+
     /// <summary>Runs frames for <paramref name="seconds"/> of game time, recording the screen.</summary>
     public void Run(double seconds)
     {
@@ -140,6 +171,24 @@ internal sealed class SplashStage : IDisposable
         BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
         BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
         return new Sprite(png);
+    }
+
+    /// <summary>Scenes of another source, with the splash controller's probe sent elsewhere.</summary>
+    private sealed class ProbeRedirect(ISceneSource inner, string probeUrl, Action<VelMonoFirstSplashScene> found) : ISceneSource
+    {
+        public bool Holds(string sceneName) => sceneName == "SplashScene" && inner.Holds(sceneName);
+
+        public IReadOnlyList<SceneObject> Build(string sceneName)
+        {
+            var roots = inner.Build(sceneName);
+            foreach (var controller in roots.SelectMany(r => r.GetComponentsInTree<VelMonoFirstSplashScene>()))
+            {
+                controller.url = probeUrl;
+                found(controller);
+            }
+
+            return roots;
+        }
     }
 
     private void Record()
