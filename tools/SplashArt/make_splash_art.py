@@ -2,13 +2,13 @@
 """Draws the splash pictures and the two logo animations into content/Resources.
 
 Standard library only (zlib, struct). The PNGs are committed, so the build never runs this;
-run it again after changing a picture:  python3 content/tools/make_splash_art.py
+run it again after changing a picture:  python3 tools/SplashArt/make_splash_art.py
 """
 import os
 import struct
 import zlib
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "Resources")
+ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "..", "content", "Resources")
 
 FONT = {  # 5x7 capitals, one string of five bits per row
     "A": "01110 10001 10001 11111 10001 10001 10001",
