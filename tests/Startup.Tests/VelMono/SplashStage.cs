@@ -33,9 +33,6 @@ internal sealed class SplashStage : IDisposable
 
     public TestHost T { get; }
 
-    /// <summary>Where the controller's probe goes; tests of the probe set it themselves.</summary>
-    public static string ProbeUrl { get; set; } = "";
-
     public VelMonoFirstSplashScene Controller { get; private set; } = null!;
 
     /// <summary>Game time of the sequence's instant 0: the frame after the start-up step.</summary>
@@ -97,7 +94,9 @@ internal sealed class SplashStage : IDisposable
         {
             var controllerObject = SceneObject.CreateDetached("Splash Controller");
             Controller = controllerObject.AddComponent<VelMonoFirstSplashScene>();
-            Controller.url = ProbeUrl;
+            // No address: the probe fails at once, on the host, with no traffic. Tests of the
+            // probe give it the test server's address in their setup.
+            Controller.url = "";
             Controller.splashList = list!;
             setup?.Invoke(Controller);
             var roots = list.Where(o => o is not null && !o.IsDestroyed && o.Transform.Parent is null).Cast<SceneObject>();
