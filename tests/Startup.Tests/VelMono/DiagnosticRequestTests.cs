@@ -49,7 +49,7 @@ public class DiagnosticRequestTests(LoopbackServer server) : IClassFixture<Loopb
     public void A_page_slower_than_three_seconds_is_still_pending_when_the_wait_ends()
     {
         using var t = new TestHost();
-        new VelMonoFirstSplashScene().DoRequest(server.Http("/slow?ms=800"));
+        new VelMonoFirstSplashScene().DoRequest(server.Http("/slow?ms=2000"));
         t.RunFor(3.1);
         Assert.True(t.RunUntilIo(() => t.Lines.Contains(Green(Text + "22222-2"))));
 

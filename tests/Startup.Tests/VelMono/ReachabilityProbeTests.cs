@@ -84,11 +84,11 @@ public class ReachabilityProbeTests(LoopbackServer server) : IClassFixture<Loopb
     public void No_answer_within_the_time_out_fails_on_the_game_clock_and_a_late_answer_is_dropped()
     {
         var (requests, aborted) = (server.Requests, server.Aborted);
-        using var s = StartProbe(server.Http("/slow?ms=1500"), 1);
+        using var s = StartProbe(server.Http("/slow?ms=5000"), 1);
         var started = s.T.Entries.Single(e => e.Text.StartsWith(Blue, StringComparison.Ordinal)).Time;
         Assert.True(SpinWait.SpinUntil(() => server.Requests > requests, TimeSpan.FromSeconds(10)));
 
-        // Fixed steps reach one second of game time long before the server's 1.5 s of wall time.
+        // Fixed steps reach one second of game time long before the server's 5 s of wall time.
         Assert.True(s.T.RunUntil(() => Ended(s), maxFrames: 200));
         Assert.Equal(1.0, s.T.EntryOf(Failed).Time - started, 6);
         var exception = s.T.Entries[^1];
