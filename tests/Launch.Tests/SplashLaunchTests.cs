@@ -5,7 +5,8 @@ using StbImageSharp;
 namespace Lumenhold.Launch.Tests;
 
 /// <summary>The shipped content, launched: splash images, the logo of the device language, then QuentaScene.</summary>
-public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer server) : IClassFixture<VirtualDisplay>, IClassFixture<LoopbackServer>, IDisposable
+[Collection(VirtualDisplayCollection.Name)]
+public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer server) : IClassFixture<LoopbackServer>, IDisposable
 {
     private const string Green = "<color=#6DFF79>----VelMonoFirstSplashScene.";
     private readonly TestContent _dir = new();
