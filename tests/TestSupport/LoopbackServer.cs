@@ -16,6 +16,8 @@ namespace Lumenhold.Testing;
 /// 127.0.0.1). Both serve the same routes:
 /// <list type="bullet">
 /// <item><c>/body?length=N</c>: 200 with N characters of text, <see cref="BodyText"/>(N).</item>
+/// <item><c>/wide?length=N</c>: 200 with N UTF-16 units of text that never repeats and is not
+/// ASCII, <see cref="WideText"/>(N), sent as UTF-8.</item>
 /// <item><c>/empty</c>: 200 with an empty body.</item>
 /// <item><c>/status/{code}</c>: that status, with the body "status {code}".</item>
 /// <item><c>/slow?ms=N</c>: 200 with the body "slow" after N ms of wall time.</item>
@@ -51,6 +53,11 @@ public sealed class LoopbackServer : IDisposable, IAsyncDisposable
             return next(context);
         });
         _app.MapGet("/body", context => context.Response.WriteAsync(BodyText(IntQuery(context, "length"))));
+        _app.MapGet("/wide", context =>
+        {
+            context.Response.ContentType = "text/plain; charset=utf-8";
+            return context.Response.WriteAsync(WideText(IntQuery(context, "length")));
+        });
         _app.MapGet("/empty", _ => Task.CompletedTask);
         _app.MapGet("/status/{code:int}", context =>
         {
@@ -91,6 +98,20 @@ public sealed class LoopbackServer : IDisposable, IAsyncDisposable
             for (var i = 0; i < span.Length; i++)
                 span[i] = (char)('0' + (i % 10));
         });
+
+    /// <summary>
+    /// The body of <c>/wide?length=N</c>: blocks of a three-digit counter, a CJK character and a
+    /// character outside the basic plane ("000闪😀001闪😀…"), cut to N UTF-16 units. No two
+    /// windows of it are alike, and its UTF-16 units, UTF-8 bytes and text elements all differ
+    /// in count, so a cut made by any other measure shows.
+    /// </summary>
+    public static string WideText(int length)
+    {
+        var text = new System.Text.StringBuilder(length + 6);
+        for (var i = 0; text.Length < length; i++)
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"{i % 1000:000}闪😀");
+        return text.ToString(0, length);
+    }
 
     public string Http(string pathAndQuery) => HttpUrl + pathAndQuery;
 

@@ -9,8 +9,6 @@ namespace VelMono;
 /// </summary>
 public static partial class VelSplashUtility
 {
-    private const string CloseTag = "</color>";
-
     public static void LogRed(string? msg) => Write("<color=#F8A0A0>", msg);
 
     public static void LogGreen(string? msg) => Write("<color=#6DFF79>", msg);
@@ -22,5 +20,5 @@ public static partial class VelSplashUtility
     public static void LogOrange(string? msg) => Write("<color=#FFB581>", msg);
 
     // All colours write at the plain level: the colour is the only difference.
-    private static void Write(string openTag, string? msg) => HostLog.Info(openTag + msg + CloseTag);
+    private static void Write(string openTag, string? msg) => HostLog.Info(openTag + msg + "</color>");
 }

@@ -31,11 +31,19 @@ public class ReachabilityProbeTests(LoopbackServer server) : IClassFixture<Loopb
         return s;
     }
 
+    public static TheoryData<string, string> Answers => new()
+    {
+        { "/body?length=40", LoopbackServer.BodyText(40) },
+        { "/body?length=250", LoopbackServer.BodyText(100) },
+        { "/empty", "" },
+        // Counted in UTF-16 units from the start: not bytes, not text elements, not the end.
+        { "/wide?length=250", LoopbackServer.WideText(100) },
+        { "/wide?length=99", LoopbackServer.WideText(99) },
+    };
+
     [Theory]
-    [InlineData("/body?length=40", 40)]
-    [InlineData("/body?length=250", 100)]
-    [InlineData("/empty", 0)]
-    public void An_answer_logs_its_first_hundred_characters_then_completion(string path, int shown)
+    [MemberData(nameof(Answers))]
+    public void An_answer_logs_its_first_hundred_characters_then_completion(string path, string shown)
     {
         var url = server.Http(path);
         using var s = StartProbe(url, 600);
@@ -44,7 +52,7 @@ public class ReachabilityProbeTests(LoopbackServer server) : IClassFixture<Loopb
         Assert.Equal(
         [
             Blue + Probe + "url = " + url + ", timeout = 600" + CloseTag,
-            Orange + Probe + LoopbackServer.BodyText(shown) + CloseTag,
+            Orange + Probe + shown + CloseTag,
             Answered,
         ], ProbeLines(s));
         // The probe starts before the start-up step writes its own first line.

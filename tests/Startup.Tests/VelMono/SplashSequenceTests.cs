@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Lumenhold.Engine;
 using VelMono;
@@ -158,6 +159,34 @@ public class SplashSequenceTests
 
         // The timeline was laid out with 3 s; the line reads the field when it runs.
         Assert.Equal([(0, Green(Shown + "A 7秒")), (3, Green(Shown + "B 7秒"))], s.Lines.Where(l => l.Line.Contains("闪屏 ", StringComparison.Ordinal)));
+    }
+
+    // A device whose culture writes decimal commas still gets the lines and the logo name
+    // with the invariant text of its numbers.
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    public void Numbers_in_lines_and_the_logo_name_do_not_follow_the_device_culture(string culture)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            using var s = new SplashStage();
+            s.AddLogo(English, clipSeconds: 2.5f, width: 4.5f);
+            s.Start([Splash("A")], c => c.interval = 1.5f);
+            s.Run(0.1);
+
+            Assert.Equal("Corvinlogo动画2.5秒-1.25", s.Logo.Name);
+            Assert.Contains((0, Green(Shown + "A 1.5秒")), s.Lines);
+            Assert.Contains(
+                Green("----VelUtility.GetWidthScale Camera.aspect = 0.5625, orthographicSize = 5, cameraWidth = 5.625, cameraHeight = 10, scale = 1.25, width = 4.5"),
+                s.T.Lines);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
     }
 
     [Theory]

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
 using VelMono;
@@ -44,6 +46,32 @@ public class VelSplashUtilityTests
         Assert.Empty(t.Lines);
     }
 
+    // Each step is rounded to single precision in turn; one rounding at the end, or a
+    // seven-digit text form, would show as 1.2375 and 5.625.
+    [Theory]
+    [InlineData("")]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    public void Width_scale_rounds_each_step_to_single_precision_and_logs_invariant_shortest_text(string culture)
+    {
+        using var t = new TestHost();
+        var camera = MakeCamera(1.1f);
+        var saved = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            Assert.Equal(5.6250005f, VelSplashUtility.GetWidthScale(0.22f, camera));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+
+        Assert.Equal(
+            "<color=#6DFF79>----VelUtility.GetWidthScale Camera.aspect = 0.5625, orthographicSize = 1.1, cameraWidth = 1.2375001, cameraHeight = 2.2, scale = 5.6250005, width = 0.22</color>",
+            Assert.Single(t.Lines));
+    }
+
     [Fact]
     public void Width_scale_of_not_a_number_is_not_a_number_and_logged()
     {
@@ -61,10 +89,13 @@ public class VelSplashUtilityTests
         var main = MakeCamera(5f);
         var other = new SceneObject("Other").AddComponent<Camera>();
         other.OrthographicSize = 10f;
+        // A size of its own, so that measuring with the destroyed camera would show.
         var destroyed = new SceneObject("Gone").AddComponent<Camera>();
+        destroyed.OrthographicSize = 20f;
         destroyed.SceneObject.Destroy();
 
         Assert.Equal(1f, VelSplashUtility.GetWidthScale(5.625f, destroyed));
+        Assert.Contains("orthographicSize = 5, cameraWidth = 5.625, cameraHeight = 10, scale = 1,", t.Lines[0], StringComparison.Ordinal);
         // Another camera decides the result; the line still shows the main camera's size.
         Assert.Equal(2f, VelSplashUtility.GetWidthScale(5.625f, other));
         Assert.Contains("orthographicSize = 5, cameraWidth = 11.25, cameraHeight = 20, scale = 2", t.Lines[1], StringComparison.Ordinal);
@@ -149,6 +180,12 @@ public class VelSplashUtilityTests
         Assert.Equal(!nullOrEmpty, VelSplashUtility.IsNotNullAndEmpty(set));
         Assert.Equal(nullOrEmpty, VelSplashUtility.IsNullOrEmpty(list is null ? null : string.Concat(list)));
     }
+
+    [Fact]
+    public void The_utility_keeps_no_fields_and_cannot_be_made() =>
+        Assert.True(
+            typeof(VelSplashUtility).IsAbstract && typeof(VelSplashUtility).IsSealed
+                && typeof(VelSplashUtility).GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance).Length == 0);
 
     [Theory]
     [InlineData("red", "<color=#F8A0A0>")]
