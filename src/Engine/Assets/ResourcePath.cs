@@ -7,13 +7,14 @@ public static class ResourcePath
     public static string Normalize(string? path)
     {
         if (string.IsNullOrWhiteSpace(path))
-            throw new ArgumentException("A resource path may not be empty.", nameof(path));
+            throw new ArgumentException("A resource path may not be empty.");
         var unified = path.Replace('\\', '/');
         if (unified.StartsWith('/') || Path.IsPathRooted(path) || (unified.Length > 1 && unified[1] == ':'))
-            throw new ArgumentException($"Resource path \"{path}\" is rooted; resource paths are relative.", nameof(path));
+            throw new ArgumentException($"Resource path \"{path}\" is rooted; resource paths are relative.");
         var parts = unified.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Any(p => p == ".."))
-            throw new ArgumentException($"Resource path \"{path}\" climbs out of its root with \"..\".", nameof(path));
-        return string.Join('/', parts.Where(p => p != "."));
+            throw new ArgumentException($"Resource path \"{path}\" climbs out of its root with \"..\".");
+        var normal = string.Join('/', parts.Where(p => p != "."));
+        return normal.Length > 0 ? normal : throw new ArgumentException($"Resource path \"{path}\" names no resource.");
     }
 }

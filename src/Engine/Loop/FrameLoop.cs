@@ -39,9 +39,14 @@ public sealed partial class GameHost
         Tweens.Update();
         Waits.Update();
 
-        // 6. Main-thread queue: context posts, web completions, due reactive actions. Only
-        //    what was posted before the pump began runs; the rest waits a frame.
+        // 6. Main-thread queue: context posts and web completions (posted by network threads),
+        //    then web time-outs against the host clock, then due reactive actions. Only what
+        //    was posted or scheduled before each pump began runs; the rest waits a frame, so a
+        //    self-rescheduling action cannot hold the frame. An answer already in the queue
+        //    beats a time-out that falls due in the same frame.
         MainThread.Pump();
+        WebRequests.CheckTimeouts();
+        Scheduler.RunDue();
 
         // 7. Render, then release the end-of-frame waits.
         Renderer.Render(this);

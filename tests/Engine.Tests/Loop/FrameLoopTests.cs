@@ -70,7 +70,7 @@ public class FrameLoopTests
             resumedAt = t.Time - delayedFrom;
         })]);
 
-        Assert.True(t.RunUntil(() => resumedAt >= 0, maxFrames: 10_000));
+        Assert.True(t.RunUntilIo(() => resumedAt >= 0));
         Assert.Equal(mainThread, resumedOn);
         Assert.Equal(0.5, resumedAt, 6);
         await Task.CompletedTask;

@@ -1,0 +1,106 @@
+using System.Text.Json;
+
+namespace Lumenhold.Engine;
+
+/// <summary>Readers of the single-object resource files: sprites, animation clips, configuration assets.</summary>
+internal static class AssetReaders
+{
+    /// <summary>A sprite from PNG bytes and an optional sidecar <c>{"format": 1, "pixelsPerUnit": 100}</c>.</summary>
+    public static Sprite ReadSprite(byte[] png, string pngFile, ReadOnlyMemory<byte>? sidecar, ContentContext? sidecarContext)
+    {
+        var pixelsPerUnit = 100f;
+        if (sidecar is { } json && sidecarContext is { } context)
+        {
+            using var document = context.Parse(json);
+            var root = document.RootElement;
+            context.CheckKeys(root, "", "format", "pixelsPerUnit");
+            if (root.TryGetProperty("pixelsPerUnit", out var ppu))
+            {
+                pixelsPerUnit = Numbers.Read(ppu, typeof(float)) is float f && f > 0
+                    ? f
+                    : throw context.Fault("pixelsPerUnit", $"expected a number above 0, got {ContentContext.Describe(ppu)}");
+            }
+        }
+
+        try
+        {
+            return new Sprite(png, pixelsPerUnit);
+        }
+        catch (ArgumentException)
+        {
+            throw new ContentException($"{pngFile}: not a PNG image");
+        }
+    }
+
+    /// <summary>A clip: <c>{"format": 1, "frames": ["sprite/path", ...], "framesPerSecond": 12, "loop": true}</c>.</summary>
+    public static AnimationClip ReadClip(ReadOnlyMemory<byte> json, ContentContext context)
+    {
+        using var document = context.Parse(json);
+        var root = document.RootElement;
+        context.CheckKeys(root, "", "format", "frames", "framesPerSecond", "loop");
+        var frames = context.Required(root, "", "frames", JsonValueKind.Array, "an array of sprite paths");
+        if (frames.GetArrayLength() == 0)
+            throw context.Fault("frames", "a clip needs at least one frame");
+        var values = new ValueReader(context, references: null);
+        var sprites = new List<Sprite>(frames.GetArrayLength());
+        var i = 0;
+        foreach (var frame in frames.EnumerateArray())
+        {
+            var place = $"frames[{i++}]";
+            sprites.Add(values.Read(frame, typeof(Sprite), place, _ => { }) as Sprite ?? throw context.Fault(place, "expected a sprite path, got null"));
+        }
+
+        var fpsElement = context.Required(root, "", "framesPerSecond", JsonValueKind.Number, "a number above 0");
+        var fps = Numbers.Read(fpsElement, typeof(float)) is float f && f > 0
+            ? f
+            : throw context.Fault("framesPerSecond", $"expected a number above 0, got {ContentContext.Describe(fpsElement)}");
+        var loop = context.Optional(root, "", "loop", JsonValueKind.True, "true or false")?.GetBoolean() ?? false;
+        return new AnimationClip(sprites, fps, loop);
+    }
+
+    /// <summary>
+    /// A configuration asset: <c>{"format": 1, "type": "TypeName", "fields": {...}}</c>. An unknown
+    /// field is a warning and is skipped; a field of the wrong type is a fault.
+    /// </summary>
+    public static ConfigAsset ReadConfig(ReadOnlyMemory<byte> json, ContentContext context)
+    {
+        using var document = context.Parse(json);
+        var root = document.RootElement;
+        context.CheckKeys(root, "", "format", "type", "fields");
+        var typeName = context.Required(root, "", "type", JsonValueKind.String, "a configuration-asset type name").GetString()!;
+        var type = context.Types.Resolve(typeName);
+        if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
+            throw context.Fault("type", $"\"{typeName}\" names no configuration-asset type of a loaded assembly");
+
+        ConfigAsset asset;
+        try
+        {
+            asset = (ConfigAsset)Activator.CreateInstance(type)!;
+        }
+        catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException)
+        {
+            var reason = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner.Message : e.Message;
+            throw context.Fault("type", $"{type.Name} cannot be made: {reason}");
+        }
+
+        if (context.Optional(root, "", "fields", JsonValueKind.Object, "an object") is not { } fields)
+            return asset;
+        var values = new ValueReader(context, references: null);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in fields.EnumerateObject())
+        {
+            var place = $"fields.{property.Name}";
+            if (!seen.Add(property.Name))
+                throw context.Fault(place, "given twice");
+            if (MemberBinder.Find(type, property.Name) is not { } member)
+            {
+                context.Warn(place, $"{type.Name} has no field of that name; skipped");
+                continue;
+            }
+
+            MemberBinder.Bind(context, values, asset, member, property.Value, place);
+        }
+
+        return asset;
+    }
+}

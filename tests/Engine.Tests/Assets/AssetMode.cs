@@ -1,0 +1,7 @@
+namespace Lumenhold.Engine.Tests.Assets;
+
+public enum AssetMode
+{
+    Idle,
+    Spin,
+}
