@@ -2,7 +2,7 @@ using Lumenhold.Engine;
 using Lumenhold.Testing;
 using VelMain;
 
-namespace Lumenhold.Startup.Tests.VelMain;
+namespace Lumenhold.Startup.Tests.Main;
 
 public class AnalyticsStarterTests
 {

@@ -3,7 +3,7 @@ using Lumenhold.Engine;
 using Lumenhold.Testing;
 using VelMain;
 
-namespace Lumenhold.Startup.Tests.VelMain;
+namespace Lumenhold.Startup.Tests.Main;
 
 /// <summary>
 /// A device for the loader: a content folder whose Packed/ is the read-only folder, a writable

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 
-namespace Lumenhold.Startup.Tests.VelMain;
+namespace Lumenhold.Startup.Tests.Main;
 
 /// <summary>Tiny assembly images with names of their own, to tell which copy of a module was loaded.</summary>
 internal static class ModuleImages

@@ -1,8 +1,9 @@
 using System.Security.Cryptography;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
+using VelMain;
 
-namespace Lumenhold.Startup.Tests.VelMain;
+namespace Lumenhold.Startup.Tests.Main;
 
 public class VelLoadABSceneTests
 {
@@ -27,7 +28,7 @@ public class VelLoadABSceneTests
 
         Assert.Equal("ABScene", SceneOf(t));
         Assert.True(ModuleImages.IsLoaded(packed.Name));
-        Assert.NotNull(t.Host.SceneManager.Current.Find("Loader")?.GetComponent<global::VelMain.VelLoadABScene>());
+        Assert.NotNull(t.Host.SceneManager.Current.Find("Loader")?.GetComponent<VelLoadABScene>());
         Assert.DoesNotContain(t.Entries, e => e.Level >= LogLevel.Warning);
     }
 
