@@ -2,7 +2,8 @@ using StbImageSharp;
 
 namespace Lumenhold.Launch.Tests;
 
-public sealed class WindowedLaunchTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>, IDisposable
+[Collection(VirtualDisplayCollection.Name)]
+public sealed class WindowedLaunchTests(VirtualDisplay display) : IDisposable
 {
     private readonly TestContent _dir = new();
 

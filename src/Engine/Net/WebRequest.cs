@@ -80,8 +80,8 @@ public sealed class WebRequest : IDisposable
             Deadline = host.Clock.UnscaledTime + Timeout;
         _cancel = new CancellationTokenSource();
         var client = WebTransport.Shared;
-        if (CertificateHandler is { } handler)
-            client = _ownClient = WebTransport.CreateFor(handler, uri.Host, () => _certificateRefused = true);
+        if (CertificateHandler is not null || host.Settings.TrustedRoots is not null)
+            client = _ownClient = WebTransport.CreateFor(CertificateHandler, host.Settings.TrustedRoots, uri.Host, () => _certificateRefused = true);
         host.WebRequests.Add(this);
 
         var cancel = _cancel.Token;

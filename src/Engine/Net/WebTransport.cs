@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography.X509Certificates;
 
 namespace Lumenhold.Engine;
 
@@ -11,17 +12,37 @@ internal static class WebTransport
 
     public static HttpClient Shared => s_shared.Value;
 
-    /// <summary>A client of its own for a request whose certificate handler decides on the server's certificate.</summary>
-    public static HttpClient CreateFor(CertificateHandler handler, string hostName, Action onRefused)
+    /// <summary>
+    /// A client of its own for a request whose certificate handler decides on the server's
+    /// certificate, or whose host trusts roots of its own (the platform's verdict is then made
+    /// against those roots).
+    /// </summary>
+    public static HttpClient CreateFor(CertificateHandler? handler, IReadOnlyList<X509Certificate2>? trustedRoots, string hostName, Action onRefused)
     {
         var sockets = new SocketsHttpHandler();
-        sockets.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, verdict) =>
+        if (trustedRoots is not null)
         {
-            if (handler.Check(hostName, certificate, verdict))
-                return true;
-            onRefused();
-            return false;
-        };
+            var policy = new X509ChainPolicy
+            {
+                TrustMode = X509ChainTrustMode.CustomRootTrust,
+                RevocationMode = X509RevocationMode.NoCheck,
+            };
+            foreach (var root in trustedRoots)
+                policy.CustomTrustStore.Add(root);
+            sockets.SslOptions.CertificateChainPolicy = policy;
+        }
+
+        if (handler is not null)
+        {
+            sockets.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, verdict) =>
+            {
+                if (handler.Check(hostName, certificate, verdict))
+                    return true;
+                onRefused();
+                return false;
+            };
+        }
+
         return CreateClient(sockets);
     }
 
