@@ -68,10 +68,7 @@ public static class ContainerTable
     {
         var className = ClassName(copy);
         var code = new CodeWriter(className);
-        code.Line("/// <summary>Instantiation table of containers and tuple values; never run for its result.</summary>");
-        code.Line("private void RefContainer() => RefContainer(new List<object?>());");
-        code.Line();
-        code.Line("/// <summary>Appends every entry of the table to <paramref name=\"holder\"/>, in table order.</summary>");
+        code.Line("/// <summary>Appends every entry of the container table to <paramref name=\"holder\"/>, in table order.</summary>");
         code.Line("internal void RefContainer(List<object?> holder)");
         code.Open();
         ContainerFamily? family = null;

@@ -101,8 +101,7 @@ public static class SearchTable
     public static GeneratedFile Emit()
     {
         var code = new CodeWriter("RefTypes");
-        code.Line("/// <summary>Instantiation table of array and list searches; never run for its result.</summary>");
-        code.Line("private void ArrayFunc()");
+        code.Line("private partial void ArrayFunc()");
         code.Open();
         SearchOperation? previous = null;
         foreach (var step in Steps())

@@ -97,10 +97,7 @@ public static class SelfCheckTable
     public static GeneratedFile Emit()
     {
         var code = new CodeWriter("RefTypes");
-        code.Line("/// <summary>Instantiation table of collection walks and reads; never run for its result.</summary>");
-        code.Line("private void SelfCheckTypes() => SelfCheckTypes(new List<object?>());");
-        code.Line();
-        code.Line("/// <summary>Appends every entry of the table to <paramref name=\"holder\"/>, in table order.</summary>");
+        code.Line("/// <summary>Appends every entry of the self-check table to <paramref name=\"holder\"/>, in table order.</summary>");
         code.Line("internal void SelfCheckTypes(List<object?> holder)");
         code.Open();
         var entries = Entries();

@@ -12,7 +12,7 @@ public partial class QuentaRefTypes
     /// facilities. It runs up to the builder start with no state machine, which always throws
     /// (argument error "stateMachine"); what follows only names its instantiations.
     /// </summary>
-    public void MyAOTRefs()
+    public partial void MyAOTRefs()
     {
         _ = TimeZoneInfo.ConvertTime(DateTime.Now, TimeZoneInfo.Local);
         _ = TimeZoneInfo.ConvertTimeToUtc(DateTime.Now, TimeZoneInfo.Local);

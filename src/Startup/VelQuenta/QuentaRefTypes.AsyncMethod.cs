@@ -9,7 +9,7 @@ public partial class QuentaRefTypes
 {
     // Names each builder, result type and awaiter pairing that interpreted asynchronous methods
     // use. Run, it stops in the first row: the placeholder step throws.
-    private void RefAsyncMethod()
+    private partial void RefAsyncMethod()
     {
         var stateMachine = new RefStateMachine();
 

@@ -6,7 +6,7 @@ public partial class QuentaRefTypes
 {
     // Names optional integers, a chain of sequence operators over integers and the wait
     // instructions. Every result is dropped.
-    private void RefNullable()
+    private partial void RefNullable()
     {
         int? optional = 5;
         object? boxed = optional;

@@ -8,8 +8,12 @@ namespace VelQuenta;
 /// needs in compiled form. Its hooks wait for a web request, then run the miscellaneous table,
 /// and run the per-frame self-test.
 /// </summary>
+// The members stand here in the class's declared order; the tables' bodies are in the files
+// named after them, and the generated ones under Generated/.
 public partial class QuentaRefTypes : Behaviour
 {
+    public partial void MyAOTRefs();
+
     private List<Type> GetTypes()
     {
         MyAOTRefs();
@@ -34,6 +38,13 @@ public partial class QuentaRefTypes : Behaviour
         _ = HostObject.Instantiate((SceneObject)null!, Vector3.Zero, new Quaternion(0, 0, 0, 0), null);
     }
 
+    private partial void RefNullable();
+
+    /// <summary>Instantiation table of containers and tuple values; never run for its result.</summary>
+    private void RefContainer() => RefContainer(new List<object?>());
+
+    private partial void RefAsyncMethod();
+
     public override void OnFrame() => _ = TestAsync();
 
     /// <summary>
@@ -50,5 +61,9 @@ public partial class QuentaRefTypes : Behaviour
         }).Result;
         HostLog.Info(result);
         return 0;
+    }
+
+    public QuentaRefTypes()
+    {
     }
 }

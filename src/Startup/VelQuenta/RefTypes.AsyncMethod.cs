@@ -7,7 +7,7 @@ public partial class RefTypes
 {
     // Names the builder operations over the task awaiter for each result type that interpreted
     // asynchronous methods use. Run, it stops in the first row: the placeholder step throws.
-    private void RefAsyncMethod()
+    private partial void RefAsyncMethod()
     {
         var stateMachine = new RefStateMachine();
 

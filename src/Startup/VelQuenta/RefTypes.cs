@@ -7,6 +7,8 @@ namespace VelQuenta;
 /// Instantiation-table component: its tables name generic instantiations that interpreted code
 /// needs in compiled form. Its hooks log the type list and the per-frame self-test.
 /// </summary>
+// The members stand here in the class's declared order; the tables' bodies are in the files
+// named after them, and the generated ones under Generated/.
 public partial class RefTypes : Behaviour
 {
     private List<Type> GetTypes()
@@ -15,6 +17,9 @@ public partial class RefTypes : Behaviour
         types.Add(typeof(Type));
         return types;
     }
+
+    /// <summary>Instantiation table of array and list searches; never run for its result.</summary>
+    private partial void ArrayFunc();
 
     // Ends at the first instantiation: it has no source object, and the host refuses that.
     public override void OnFirstFrame()
@@ -27,6 +32,16 @@ public partial class RefTypes : Behaviour
         _ = HostObject.Instantiate((SceneObject)null!, Vector3.Zero, new Quaternion(0, 0, 0, 0));
         _ = HostObject.Instantiate((SceneObject)null!, Vector3.Zero, new Quaternion(0, 0, 0, 0), null);
     }
+
+    private partial void RefNullable();
+
+    /// <summary>Instantiation table of collection walks and reads; never run for its result.</summary>
+    private void SelfCheckTypes() => SelfCheckTypes(new List<object?>());
+
+    /// <summary>Instantiation table of containers and tuple values; never run for its result.</summary>
+    private void RefContainer() => RefContainer(new List<object?>());
+
+    private partial void RefAsyncMethod();
 
     public override void OnFrame() => _ = TestAsync();
 
@@ -44,5 +59,9 @@ public partial class RefTypes : Behaviour
         }).Result;
         HostLog.Info(result);
         return 0;
+    }
+
+    public RefTypes()
+    {
     }
 }

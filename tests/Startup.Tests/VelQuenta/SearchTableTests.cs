@@ -116,7 +116,9 @@ public class SearchTableTests
 
         Assert.Equal(96, steps.Count);
         Assert.Equal([.. Enumerable.Range(2, 9), .. Enumerable.Range(56, 9)], indexOf.Select(s => s.Number));
-        Assert.Equal(SearchTable.SearchSet.OrderBy(t => t.Cs), indexOf.Take(9).Select(s => s.s.Type!).OrderBy(t => t.Cs));
+        Assert.Equal(
+            [ElementTypes.String, ElementTypes.Int, ElementTypes.UInt, ElementTypes.Char, ElementTypes.Long, ElementTypes.Object, ElementTypes.Byte, ElementTypes.SByte, ElementTypes.IntEnum],
+            indexOf.Take(9).Select(s => s.s.Type!));
         Assert.Equal(SearchTable.SearchSet, indexOf.Skip(9).Select(s => s.s.Type!));
         Assert.Equal(2, sorted.Count(t => t == ElementTypes.Object));
         Assert.DoesNotContain(ElementTypes.String, sorted);

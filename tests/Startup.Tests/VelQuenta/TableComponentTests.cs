@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
 using VelQuenta;
@@ -71,6 +73,57 @@ public class TableComponentTests
         Assert.Equal(
             [(1L, 2), (2L, 2), (3L, 2), (4L, 2), (5L, 2)],
             infos.Where(e => e.Text == "100").GroupBy(e => e.Frame).Select(g => (g.Key, g.Count())));
+    }
+
+    public static TheoryData<Type, string[]> DeclaredMembers => new()
+    {
+        { typeof(QuentaRefTypes), ["MyAOTRefs", "GetTypes", "OnFirstFrame", "RefNullable", "RefContainer", "RefAsyncMethod", "OnFrame", "TestAsync", ".ctor"] },
+        { typeof(RefTypes), ["GetTypes", "ArrayFunc", "OnFirstFrame", "RefNullable", "SelfCheckTypes", "RefContainer", "RefAsyncMethod", "OnFrame", "TestAsync", ".ctor"] },
+    };
+
+    // Interpreted code and its tooling see the members in metadata order; the internal overloads
+    // that the tests fill holders through are not part of the class's surface.
+    [Theory]
+    [MemberData(nameof(DeclaredMembers))]
+    public void Component_declares_its_members_in_order(Type component, string[] expected)
+    {
+        var declared = component
+            .GetMembers(BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
+            .OfType<MethodBase>()
+            .Where(m => !m.IsAssembly && !m.IsDefined(typeof(CompilerGeneratedAttribute)))
+            .OrderBy(m => m.MetadataToken)
+            .Select(m => m.Name);
+
+        Assert.Equal(expected, declared);
+    }
+
+    public static TheoryData<Type, string[]> CacheSlots => new()
+    {
+        { typeof(QuentaRefTypes), ["RefNullable", "TestAsync"] },
+        { typeof(RefTypes), ["ArrayFunc", "RefNullable", "TestAsync"] },
+    };
+
+    // Slots in cache order, by the method whose lambda fills them, once every user has run.
+    [Theory]
+    [MemberData(nameof(CacheSlots))]
+    public void Static_lambda_cache_holds_its_slots_in_member_order(Type component, string[] users)
+    {
+        using var t = new TestHost();
+        var instance = Make(component);
+        if (component == typeof(RefTypes))
+            Assert.Throws<KeyNotFoundException>(() => Private.Call(instance, "ArrayFunc"));
+        Private.Call(instance, "RefNullable");
+        Private.Call(instance, "TestAsync");
+
+        var cache = Assert.Single(component.GetNestedTypes(BindingFlags.NonPublic), n => n.IsDefined(typeof(CompilerGeneratedAttribute)) && !typeof(IAsyncStateMachine).IsAssignableFrom(n));
+        var slots = cache.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
+            .Where(f => typeof(Delegate).IsAssignableFrom(f.FieldType))
+            .OrderBy(f => f.MetadataToken)
+            .Select(f => Assert.IsAssignableFrom<Delegate>(f.GetValue(null)).Method.Name)
+            .Select(name => name[1..name.IndexOf('>')]);
+
+        var counts = new Dictionary<string, int> { ["ArrayFunc"] = 60, ["RefNullable"] = 4, ["TestAsync"] = 2 };
+        Assert.Equal(users.SelectMany(u => Enumerable.Repeat(u, counts[u])), slots);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
 using VelQuenta;
@@ -86,6 +87,18 @@ public class WebRequestAwaiterTests
         t.Frame(5);
         Assert.False(awaiter.IsCompleted);
         Assert.False(ran);
+    }
+
+    [Fact]
+    public void Awaiter_declares_its_fields_and_members_in_order()
+    {
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        var type = typeof(WebRequestAwaiter);
+
+        Assert.Equal(["asyncOp", "continuation"], type.GetFields(declared).OrderBy(f => f.MetadataToken).Select(f => f.Name));
+        Assert.Equal(
+            [".ctor", "get_IsCompleted", "GetResult", "OnCompleted", "OnRequestCompleted"],
+            type.GetMethods(declared).Cast<MethodBase>().Concat(type.GetConstructors(declared)).OrderBy(m => m.MetadataToken).Select(m => m.Name));
     }
 
     [Fact]

@@ -8,10 +8,7 @@ namespace VelQuenta;
 
 public partial class QuentaRefTypes
 {
-    /// <summary>Instantiation table of containers and tuple values; never run for its result.</summary>
-    private void RefContainer() => RefContainer(new List<object?>());
-
-    /// <summary>Appends every entry of the table to <paramref name="holder"/>, in table order.</summary>
+    /// <summary>Appends every entry of the container table to <paramref name="holder"/>, in table order.</summary>
     internal void RefContainer(List<object?> holder)
     {
         // hash maps K -> V

@@ -8,8 +8,7 @@ namespace VelQuenta;
 
 public partial class RefTypes
 {
-    /// <summary>Instantiation table of array and list searches; never run for its result.</summary>
-    private void ArrayFunc()
+    private partial void ArrayFunc()
     {
         var searchValue = new object();
 

@@ -8,10 +8,7 @@ namespace VelQuenta;
 
 public partial class RefTypes
 {
-    /// <summary>Instantiation table of collection walks and reads; never run for its result.</summary>
-    private void SelfCheckTypes() => SelfCheckTypes(new List<object?>());
-
-    /// <summary>Appends every entry of the table to <paramref name="holder"/>, in table order.</summary>
+    /// <summary>Appends every entry of the self-check table to <paramref name="holder"/>, in table order.</summary>
     internal void SelfCheckTypes(List<object?> holder)
     {
         // ordered map int -> object
