@@ -4,7 +4,11 @@ using StbImageSharp;
 
 namespace Lumenhold.Launch.Tests;
 
-/// <summary>The shipped content, launched: splash images, the logo of the device language, then QuentaScene.</summary>
+/// <summary>
+/// The shipped content, launched: splash images, the logo of the device language, QuentaScene,
+/// then the loader's road into "ABScene" from the packed bundles, where the logic module's title
+/// screen runs.
+/// </summary>
 [Collection(VirtualDisplayCollection.Name)]
 public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer server) : IClassFixture<LoopbackServer>, IDisposable
 {
@@ -31,7 +35,13 @@ public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer ser
             (8.54, Green + "Start----闪屏结束 去 init 场景</color>"),
             (8.54, Green + "LoadNextScene----闪屏结束 去 下一个 场景 QuentaScene</color>"),
             (8.56, "scene QuentaScene"),
+            (8.58, "scene ABScene"),
         ], marks);
+        var title = Assert.Single(trace, e => e.TryGetProperty("text", out var t) && t.GetString()!.StartsWith("----TitleScreen.OnFirstFrame---- ", StringComparison.Ordinal));
+        // Whether the analytics check has come back by then depends on a worker thread.
+        Assert.StartsWith("----TitleScreen.OnFirstFrame---- Lumenhold version 0.0.2 (11), analytics ready = ", title.GetProperty("text").GetString(), StringComparison.Ordinal);
+        Assert.Equal(8.58, Math.Round(title.GetProperty("time").GetDouble(), 6));
+        Assert.DoesNotContain(trace, e => e.TryGetProperty("level", out var l) && l.GetString() == "error");
     }
 
     [Theory]
@@ -51,7 +61,9 @@ public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer ser
         AssertColour("b.png", 270, 880, (16, 48, 44));
         AssertColour("logo.png", 100, 700, (r, g, b));
         AssertColour("logo.png", 270, 100, (13, 13, 20));
-        AssertColour("next.png", 270, 480, (13, 13, 20));
+        // The logic module's title screen: its background, and the gold title in the upper half.
+        AssertColour("next.png", 270, 900, (26, 41, 26));
+        AssertSomewhere("next.png", (40, 280, 500, 380), (255, 217, 102));
     }
 
     public void Dispose() => _dir.Dispose();
@@ -81,6 +93,22 @@ public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer ser
         var text = File.ReadAllText(scene);
         Assert.Contains("\"url\": \"https://example.org/\"", text, StringComparison.Ordinal);
         File.WriteAllText(scene, text.Replace("https://example.org/", server.Http("/body?length=40"), StringComparison.Ordinal));
+    }
+
+    private void AssertSomewhere(string shot, (int Left, int Top, int Right, int Bottom) area, (byte R, byte G, byte B) expected)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(_dir.PathOf(shot)), ColorComponents.RedGreenBlueAlpha);
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                var i = ((y * image.Width) + x) * 4;
+                if (Math.Abs(image.Data[i] - expected.R) <= 8 && Math.Abs(image.Data[i + 1] - expected.G) <= 8 && Math.Abs(image.Data[i + 2] - expected.B) <= 8)
+                    return;
+            }
+        }
+
+        Assert.Fail($"{shot}: no pixel near {expected} in {area}");
     }
 
     private void AssertColour(string shot, int x, int y, (byte R, byte G, byte B) expected)

@@ -1,0 +1,73 @@
+using System.Runtime.CompilerServices;
+using Lumenhold.Engine;
+
+namespace VelMain;
+
+/// <summary>
+/// What the module key is built from: two 256-byte key tables and two generator seeds. The
+/// packing tool and the loader must use the same material. A host takes it from the file named
+/// by its <see cref="SettingName"/> setting; without that setting the built-in values serve.
+/// </summary>
+public sealed partial class KeyMaterial
+{
+    /// <summary>The host setting that names a key-material file, relative to the content root.</summary>
+    public const string SettingName = "keyMaterial";
+
+    public const int TableLength = 256;
+
+    // Settings never change after a host is made, so the file is read once per host.
+    private static readonly ConditionalWeakTable<GameHost, KeyMaterial> s_byHost = [];
+
+    private readonly byte[] _tableA;
+    private readonly byte[] _tableB;
+
+    /// <summary>Copies the tables; each must hold exactly <see cref="TableLength"/> bytes, row by row.</summary>
+    public KeyMaterial(ReadOnlySpan<byte> tableA, ReadOnlySpan<byte> tableB, int seedA, int seedB)
+    {
+        if (tableA.Length != TableLength)
+            throw new ArgumentException($"Key table A must hold {TableLength} bytes, not {tableA.Length}.", nameof(tableA));
+        if (tableB.Length != TableLength)
+            throw new ArgumentException($"Key table B must hold {TableLength} bytes, not {tableB.Length}.", nameof(tableB));
+        _tableA = tableA.ToArray();
+        _tableB = tableB.ToArray();
+        SeedA = seedA;
+        SeedB = seedB;
+    }
+
+    /// <summary>The material compiled into the start-up module.</summary>
+    public static KeyMaterial BuiltIn { get; } = new(BuiltInTableA, BuiltInTableB, BuiltInSeedA, BuiltInSeedB);
+
+    /// <summary>The first constant array: fills key table A, picked from with seed B.</summary>
+    public ReadOnlySpan<byte> TableA => _tableA;
+
+    /// <summary>The second constant array: fills key table B, picked from with seed A.</summary>
+    public ReadOnlySpan<byte> TableB => _tableB;
+
+    public int SeedA { get; }
+
+    public int SeedB { get; }
+
+    /// <summary>The material of the host current on this thread; the built-in material when there is none.</summary>
+    /// <exception cref="ContentException">The named key-material file is missing or malformed.</exception>
+    public static KeyMaterial ForCurrentHost() => GameHost.CurrentOrNull is { } host ? ForHost(host) : BuiltIn;
+
+    /// <summary>The material <paramref name="host"/>'s settings name, read once per host.</summary>
+    /// <exception cref="ContentException">The named key-material file is missing or malformed.</exception>
+    public static KeyMaterial ForHost(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return s_byHost.GetValue(host, static h => ForSettings(h.Settings));
+    }
+
+    /// <summary>The file named by the <see cref="SettingName"/> setting, else the built-in material.</summary>
+    /// <exception cref="ContentException">The named key-material file is missing or malformed.</exception>
+    public static KeyMaterial ForSettings(HostSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!settings.Values.TryGetValue(SettingName, out var file))
+            return BuiltIn;
+        if (string.IsNullOrWhiteSpace(file))
+            throw new ContentException($"The \"{SettingName}\" setting is empty: it must name a key-material file.");
+        return Load(Path.Combine(settings.ContentRoot, file));
+    }
+}

@@ -1,0 +1,126 @@
+using System.Runtime.ExceptionServices;
+using System.Security.Cryptography;
+using Lumenhold.Engine;
+
+namespace VelMain;
+
+public sealed partial class ModuleCipher
+{
+    private const string ErrorPrefix = "Err => ";
+    private const int BlockSize = 16;
+
+    // Images of at least two chunks are decrypted on several threads (see DecryptBody).
+    private const int ChunkSize = 128 * 1024;
+
+    // The same texts the standard library gives for these faults.
+    private const string PartialBlockMessage = "The input data is not a complete block.";
+    private const string InvalidPaddingMessage = "Padding is invalid and cannot be removed.";
+
+    /// <summary>AES-ECB with PKCS#7 padding; null on any failure, without a log line.</summary>
+    private static byte[]? Encrypt(byte[] data, byte[] key)
+    {
+        try
+        {
+            ArgumentNullException.ThrowIfNull(data);
+            using var aes = CreateAes(key);
+            var output = GC.AllocateUninitializedArray<byte>(aes.GetCiphertextLengthEcb(data.Length, PaddingMode.PKCS7));
+            aes.EncryptEcb(data, output, PaddingMode.PKCS7);
+            return output;
+        }
+        catch (Exception e) when (e is CryptographicException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>AES-ECB with PKCS#7 padding; on failure one "Err => " line and null.</summary>
+    private static byte[]? Decrypt(byte[] data, byte[] key)
+    {
+        try
+        {
+            ArgumentNullException.ThrowIfNull(data);
+            return DecryptExact(data, key);
+        }
+        catch (Exception e) when (e is CryptographicException or ArgumentException)
+        {
+            HostLog.Error(ErrorPrefix + e.Message);
+            return null;
+        }
+    }
+
+    // Fresh memory is slow to touch, so the plaintext is written once, straight into an array of
+    // its final length: ECB blocks are independent, and the last block alone gives the padding.
+    private static byte[] DecryptExact(byte[] data, byte[] key)
+    {
+        using var aes = CreateAes(key);
+        if (data.Length % BlockSize != 0)
+            throw new CryptographicException(PartialBlockMessage);
+        if (data.Length == 0)
+            throw new CryptographicException(InvalidPaddingMessage);
+
+        Span<byte> last = stackalloc byte[BlockSize];
+        aes.DecryptEcb(data.AsSpan(data.Length - BlockSize), last, PaddingMode.None);
+        var padding = last[^1];
+        if (padding is 0 or > BlockSize || last[^padding..].ContainsAnyExcept(padding))
+        {
+            CryptographicOperations.ZeroMemory(last);
+            throw new CryptographicException(InvalidPaddingMessage);
+        }
+
+        var body = data.Length - BlockSize;
+        var plain = GC.AllocateUninitializedArray<byte>(data.Length - padding);
+        DecryptBody(aes, key, data, plain, body);
+        last[..(BlockSize - padding)].CopyTo(plain.AsSpan(body));
+        CryptographicOperations.ZeroMemory(last);
+        return plain;
+    }
+
+    // The first touch of each page of the fresh plaintext array costs as much as decrypting it,
+    // so large images are decrypted in chunks on worker threads, each with a transform of its own.
+    private static void DecryptBody(Aes aes, byte[] key, byte[] data, byte[] plain, int length)
+    {
+        if (length < 2 * ChunkSize)
+        {
+            aes.DecryptEcb(data.AsSpan(0, length), plain.AsSpan(0, length), PaddingMode.None);
+            return;
+        }
+
+        var chunks = (length + ChunkSize - 1) / ChunkSize;
+        var options = new ParallelOptions { TaskScheduler = TaskScheduler.Default };
+        try
+        {
+            Parallel.For(
+                0,
+                chunks,
+                options,
+                () => CreateAes(key),
+                (chunk, _, worker) =>
+                {
+                    var start = chunk * ChunkSize;
+                    var count = Math.Min(ChunkSize, length - start);
+                    worker.DecryptEcb(data.AsSpan(start, count), plain.AsSpan(start, count), PaddingMode.None);
+                    return worker;
+                },
+                worker => worker.Dispose());
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
+    }
+
+    private static Aes CreateAes(byte[] key)
+    {
+        var aes = Aes.Create();
+        try
+        {
+            aes.Key = key;
+            return aes;
+        }
+        catch
+        {
+            aes.Dispose();
+            throw;
+        }
+    }
+}

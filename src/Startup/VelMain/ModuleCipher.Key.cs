@@ -1,0 +1,77 @@
+namespace VelMain;
+
+public sealed partial class ModuleCipher
+{
+    private byte[] BuildKey()
+    {
+        // First pick: the first draw is the column, the second the row.
+        var pickA = new byte[KeyLength];
+        var generatorA = new SubtractiveGenerator(_seedA);
+        for (var i = 0; i < KeyLength; i++)
+        {
+            var x = generatorA.Next16();
+            var y = generatorA.Next16();
+            pickA[i] = keyTableB[y, x];
+        }
+
+        var pickB = new byte[KeyLength];
+        var generatorB = new SubtractiveGenerator(_seedB);
+        for (var i = 0; i < KeyLength; i++)
+        {
+            var x = generatorB.Next16();
+            var y = generatorB.Next16();
+            pickB[i] = keyTableA[y, x];
+        }
+
+        var values = new int[KeyLength];
+        for (var i = 0; i < KeyLength; i++)
+            values[i] = pickB[i];
+        HeapSort(values);
+        for (var i = 0; i < KeyLength; i++)
+            pickB[i] = (byte)values[i];
+
+        var count = pickB[3] & 15;
+        if (count == 0)
+            count = 16;
+        for (var i = 0; i < count; i++)
+        {
+            for (var j = 0; j < KeyLength; j++)
+                pickA[j] ^= pickB[i];
+        }
+
+        return pickA;
+    }
+
+    // Ascending, in place.
+    private static void HeapSort(int[] values)
+    {
+        var length = values.Length;
+        BuildMaxHeap(values, length);
+        for (var end = length - 1; end > 0; end--)
+        {
+            (values[0], values[end]) = (values[end], values[0]);
+            SiftDown(values, 0, end);
+        }
+    }
+
+    private static void BuildMaxHeap(int[] values, int length)
+    {
+        for (var i = (length / 2) - 1; i >= 0; i--)
+            SiftDown(values, i, length);
+    }
+
+    private static void SiftDown(int[] values, int i, int length)
+    {
+        var largest = i;
+        var left = (2 * i) + 1;
+        var right = (2 * i) + 2;
+        if (left < length && values[left] > values[i])
+            largest = left;
+        if (right < length && values[right] > values[largest])
+            largest = right;
+        if (largest == i)
+            return;
+        (values[i], values[largest]) = (values[largest], values[i]);
+        SiftDown(values, largest, length);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Text;
+using Lumenhold.Engine;
+
+namespace VelMain;
+
+// Helpers under a key given as text: its UTF-8 bytes must number 16, 24 or 32.
+public sealed partial class ModuleCipher
+{
+    private static byte[]? DecryptWithText(byte[] data, string keyText) => Decrypt(data, Encoding.UTF8.GetBytes(keyText));
+
+    private static byte[]? EncryptText(string text, string keyText) => Encrypt(Encoding.UTF8.GetBytes(text), Encoding.UTF8.GetBytes(keyText));
+
+    /// <summary>Standard Base64 of the ciphertext; null when encryption fails, without a log line.</summary>
+    private static string? EncryptTextToBase64(string text, string keyText) =>
+        EncryptText(text, keyText) is { } cipherText ? Convert.ToBase64String(cipherText) : null;
+
+    /// <summary>
+    /// The text under a Base64 ciphertext. A failed decryption writes its own line and then one
+    /// for the text that could not be decoded; malformed Base64 writes one. Null on failure.
+    /// </summary>
+    private static string? DecryptBase64Text(string base64, string keyText)
+    {
+        try
+        {
+            var plain = DecryptWithText(Convert.FromBase64String(base64), keyText);
+            if (plain is null)
+                throw new InvalidOperationException("No decrypted bytes to decode as text.");
+            return Encoding.UTF8.GetString(plain);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException)
+        {
+            HostLog.Error(ErrorPrefix + e.Message);
+            return null;
+        }
+    }
+}

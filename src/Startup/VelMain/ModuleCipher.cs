@@ -1,0 +1,82 @@
+using System.Security.Cryptography;
+
+namespace VelMain;
+
+/// <summary>
+/// The cipher of the logic module: AES-128 in ECB mode with PKCS#7 padding, under a key built
+/// afresh on every use from two 16 x 16 key tables and two seeded generators. An encrypted
+/// module is the whole image as one message: no header, no IV, no checksum.
+/// </summary>
+public sealed partial class ModuleCipher
+{
+    private const int TableSide = 16;
+    private const int KeyLength = 16;
+
+    // Indexed [row, column]; never changed after construction.
+    private readonly byte[,] keyTableA;
+    private readonly byte[,] keyTableB;
+    private readonly int _seedA;
+    private readonly int _seedB;
+
+    /// <summary>A cipher on the key material of the current host (the built-in material when there is none).</summary>
+    public ModuleCipher()
+        : this(KeyMaterial.ForCurrentHost())
+    {
+    }
+
+    public ModuleCipher(KeyMaterial material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        keyTableA = ToTable(material.TableA);
+        keyTableB = ToTable(material.TableB);
+        _seedA = material.SeedA;
+        _seedB = material.SeedB;
+    }
+
+    /// <summary>Encrypts a module image under the current host's key material; null on failure.</summary>
+    public static byte[]? EncryptModule(byte[] data) => EncryptModule(data, KeyMaterial.ForCurrentHost());
+
+    public static byte[]? EncryptModule(byte[] data, KeyMaterial material)
+    {
+        var key = new ModuleCipher(material).BuildKey();
+        try
+        {
+            return Encrypt(data, key);
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(key);
+        }
+    }
+
+    /// <summary>
+    /// Decrypts a module image under the current host's key material. On failure (wrong length,
+    /// invalid padding) writes one "Err => " line to the host log and returns null.
+    /// </summary>
+    public static byte[]? DecryptModule(byte[] data) => DecryptModule(data, KeyMaterial.ForCurrentHost());
+
+    public static byte[]? DecryptModule(byte[] data, KeyMaterial material)
+    {
+        var key = new ModuleCipher(material).BuildKey();
+        try
+        {
+            return Decrypt(data, key);
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(key);
+        }
+    }
+
+    private static byte[,] ToTable(ReadOnlySpan<byte> bytes)
+    {
+        var table = new byte[TableSide, TableSide];
+        for (var r = 0; r < TableSide; r++)
+        {
+            for (var c = 0; c < TableSide; c++)
+                table[r, c] = bytes[(r * TableSide) + c];
+        }
+
+        return table;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Lumenhold.Engine;
+using Lumenhold.Testing;
+using VelMain;
+
+namespace Lumenhold.Startup.Tests.Cipher;
+
+public sealed class KeyMaterialTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("keymaterial-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void Tables_read_as_base64_or_as_numbers_give_the_same_material()
+    {
+        var tableA = RandomNumberGenerator.GetBytes(256);
+        var tableB = RandomNumberGenerator.GetBytes(256);
+        var asBase64 = Write("b64.json", new { format = 1, tableA = Convert.ToBase64String(tableA), tableB = Convert.ToBase64String(tableB), seedA = int.MinValue, seedB = 5 });
+        var asNumbers = Write("num.json", new { format = 1, tableA = tableA.Select(b => (int)b), tableB = tableB.Select(b => (int)b), seedA = int.MinValue, seedB = 5 });
+
+        foreach (var material in new[] { KeyMaterial.Load(asBase64), KeyMaterial.Load(asNumbers) })
+        {
+            Assert.Equal(tableA, material.TableA.ToArray());
+            Assert.Equal(tableB, material.TableB.ToArray());
+            Assert.Equal(int.MinValue, material.SeedA);
+            Assert.Equal(5, material.SeedB);
+        }
+    }
+
+    public static TheoryData<string, string> MalformedFiles()
+    {
+        var good = Convert.ToBase64String(new byte[256]);
+        var numbers = string.Join(",", Enumerable.Repeat("7", 256));
+        return new TheoryData<string, string>
+        {
+            { "{", "not valid JSON" },
+            { "[]", "expected an object, got an array" },
+            { $$"""{"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedB":2}""", "format: missing" },
+            { $$"""{"format":2,"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedB":2}""", "format: unsupported format 2, expected 1" },
+            { $$"""{"format":1,"tableB":"{{good}}","seedA":1,"seedB":2}""", "tableA: missing" },
+            { $$"""{"format":1,"tableA":"{{good}}","tableB":"AAAA","seedA":1,"seedB":2}""", "tableB: expected 256 bytes, got 3" },
+            { $$"""{"format":1,"tableA":"{{good}}","tableB":"@@@@","seedA":1,"seedB":2}""", "tableB: not valid Base64" },
+            { $$"""{"format":1,"tableA":[{{numbers}},7],"tableB":"{{good}}","seedA":1,"seedB":2}""", "tableA: expected 256 bytes, got 257" },
+            { $$"""{"format":1,"tableA":[256,{{numbers[2..]}}],"tableB":"{{good}}","seedA":1,"seedB":2}""", "tableA[0]: expected a number from 0 to 255, got 256" },
+            { $$"""{"format":1,"tableA":[{{numbers[..^2]}},"7"],"tableB":"{{good}}","seedA":1,"seedB":2}""", "tableA[255]: expected a number from 0 to 255, got \"7\"" },
+            { $$"""{"format":1,"tableA":true,"tableB":"{{good}}","seedA":1,"seedB":2}""", "tableA: expected Base64 text or an array of 256 numbers, got a boolean" },
+            { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":2147483648,"seedB":2}""", "seedA: expected a 32-bit integer, got 2147483648" },
+            { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":1.5,"seedB":2}""", "seedA: expected a 32-bit integer, got 1.5" },
+            { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedB":"2"}""", "seedB: expected a number, got text" },
+            { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedB":2,"seedC":3}""", "seedC: unknown field" },
+            { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedA":3,"seedB":2}""", "seedA: given more than once" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(MalformedFiles))]
+    public void Malformed_file_is_refused_naming_the_file_and_the_fault(string json, string reason)
+    {
+        var path = Path.Combine(_root, "bad.json");
+        File.WriteAllText(path, json);
+
+        var error = Assert.Throws<ContentException>(() => KeyMaterial.Load(path));
+
+        Assert.StartsWith(path + ": ", error.Message);
+        Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void Missing_file_is_refused_naming_it()
+    {
+        var path = Path.Combine(_root, "absent.json");
+
+        var error = Assert.Throws<ContentException>(() => KeyMaterial.Load(path));
+
+        Assert.StartsWith(path + ": cannot read the key-material file", error.Message);
+    }
+
+    [Fact]
+    public void Host_without_the_setting_uses_the_built_in_material()
+    {
+        using var t = new TestHost(new HostSettings { ContentRoot = _root });
+
+        Assert.Same(KeyMaterial.BuiltIn, KeyMaterial.ForCurrentHost());
+    }
+
+    [Fact]
+    public void Host_setting_names_the_material_relative_to_the_content_root_and_the_module_follows_it()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "keys"));
+        var material = new KeyMaterial(RandomNumberGenerator.GetBytes(256), RandomNumberGenerator.GetBytes(256), 314159, -271828);
+        Write("keys/module.json", new
+        {
+            format = 1,
+            tableA = Convert.ToBase64String(material.TableA),
+            tableB = Convert.ToBase64String(material.TableB),
+            seedA = material.SeedA,
+            seedB = material.SeedB,
+        });
+        var image = RandomNumberGenerator.GetBytes(5000);
+        var packed = ModuleCipher.EncryptModule(image, material)!;
+        var settings = new HostSettings { ContentRoot = _root, Values = new Dictionary<string, string> { [KeyMaterial.SettingName] = "keys/module.json" } };
+
+        using var t = new TestHost(settings);
+
+        Assert.Equal(material.TableA.ToArray(), KeyMaterial.ForCurrentHost().TableA.ToArray());
+        Assert.Same(KeyMaterial.ForCurrentHost(), KeyMaterial.ForCurrentHost());
+        Assert.Equal(image, ModuleCipher.DecryptModule(packed));
+        Assert.Equal(packed, ModuleCipher.EncryptModule(image));
+        Assert.Empty(t.Lines);
+        Assert.Null(ModuleCipher.DecryptModule(packed, KeyMaterial.BuiltIn));
+    }
+
+    [Fact]
+    public void Host_setting_naming_a_malformed_file_stops_the_module_operations_with_the_reason()
+    {
+        File.WriteAllText(Path.Combine(_root, "key.json"), """{"format": 1}""");
+        var settings = new HostSettings { ContentRoot = _root, Values = new Dictionary<string, string> { [KeyMaterial.SettingName] = "key.json" } };
+        using var t = new TestHost(settings);
+
+        var error = Assert.Throws<ContentException>(() => ModuleCipher.DecryptModule(new byte[16]));
+
+        Assert.Equal(Path.Combine(_root, "key.json") + ": tableA: missing", error.Message);
+    }
+
+    private string Write(string name, object content)
+    {
+        var path = Path.Combine(_root, name);
+        File.WriteAllText(path, JsonSerializer.Serialize(content));
+        return path;
+    }
+}
