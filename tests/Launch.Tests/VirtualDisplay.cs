@@ -26,7 +26,9 @@ public sealed class VirtualDisplay : IDisposable
         };
 
         // -displayfd: Xvfb picks a free display and prints its number once it accepts clients.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1024x1024x24", "-nolisten", "tcp" })
+        // -noreset: by default the server resets when its last client leaves, and refuses the
+        // connections that arrive meanwhile; the player's display check is such a last client.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1024x1024x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(arg);
         try
         {
