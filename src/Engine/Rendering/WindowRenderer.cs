@@ -23,11 +23,14 @@ public sealed class WindowRenderer : IRenderer
     {
         if (Raylib.IsWindowReady())
             throw new InvalidOperationException("A game window is already open in this process.");
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        var reason = DisplayProbe.WhyNoDisplay(() =>
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, title);
+        });
+        if (reason is not null)
             throw new InvalidOperationException(reason);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window library could not start");
         _open = true;
