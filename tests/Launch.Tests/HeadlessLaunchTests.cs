@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Lumenhold.Launch.Tests;
@@ -41,6 +42,26 @@ public sealed class HeadlessLaunchTests : IDisposable
         Assert.Equal("error", entry.GetProperty("level").GetString());
         Assert.Equal(Line, entry.GetProperty("text").GetString());
         Assert.Equal(0.5, entry.GetProperty("time").GetDouble());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Console_renders_colour_tags_only_on_a_terminal_and_the_log_file_keeps_them(bool terminal)
+    {
+        // A scene name that carries colour tags: its error line shows how the console treats them.
+        _dir.WithPlayerSettings("<color=#FF0000>Nowhere</color>");
+        string[] args = ["--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1", "--data-dir", _dir.Data];
+
+        var run = terminal ? Player.RunOnTerminal(_dir.Root, args) : Player.Run(_dir.Root, null, args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        const string Line = "error: Scene \"{0}Nowhere{1}\" cannot be loaded: no scene of that name is in the content folder or an open resource bundle.";
+        var plain = string.Format(CultureInfo.InvariantCulture, Line, "<color=#FF0000>", "</color>");
+        var coloured = string.Format(CultureInfo.InvariantCulture, Line, "\u001b[38;2;255;0;0m", "\u001b[0m");
+        Assert.Contains(terminal ? coloured : plain, run.Stdout);
+        Assert.Equal(!terminal, run.Stdout.Contains("<color=", StringComparison.Ordinal));
+        Assert.Equal([plain], File.ReadAllLines(Path.Combine(_dir.Data, "launch.log")));
     }
 
     [Theory]
