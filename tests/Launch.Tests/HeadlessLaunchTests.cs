@@ -45,6 +45,24 @@ public sealed class HeadlessLaunchTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_data_dir_the_log_file_is_in_the_products_folder_of_the_users_data_home(bool xdgDataHome)
+    {
+        _dir.WithPlayerJson("""{"format": 1, "productName": "Testhold", "firstScene": "Nowhere", "logFile": "launch.log"}""");
+        var home = _dir.PathOf("home");
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = xdgDataHome ? _dir.PathOf("xdg") : "" };
+
+        var run = Player.Run(_dir.Root, environment, "--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var folder = xdgDataHome ? _dir.PathOf("xdg/Testhold") : Path.Combine(home, ".local", "share", "Testhold");
+        Assert.Equal(
+            ["error: Scene \"Nowhere\" cannot be loaded: no scene of that name is in the content folder or an open resource bundle."],
+            File.ReadAllLines(Path.Combine(folder, "launch.log")));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Console_renders_colour_tags_only_on_a_terminal_and_the_log_file_keeps_them(bool terminal)
