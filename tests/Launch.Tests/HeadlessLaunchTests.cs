@@ -118,6 +118,22 @@ public sealed class HeadlessLaunchTests : IDisposable
         AssertRefused(run, reason);
     }
 
+    [Theory]
+    [InlineData("--data-dir", "data folder")]
+    [InlineData("--trace", "trace file")]
+    public void Data_folder_or_trace_that_cannot_be_made_ends_the_launch_with_one_line(string option, string reason)
+    {
+        _dir.WithPlayerSettings("Nowhere");
+        var blocker = _dir.PathOf("blocker");
+        File.WriteAllText(blocker, "a file where a folder would have to be");
+        var target = Path.Combine(blocker, "inside");
+        string[] where = option == "--data-dir" ? ["--data-dir", target] : ["--data-dir", _dir.Data, "--trace", Path.Combine(target, "t.jsonl")];
+
+        var run = Player.Run(_dir.Root, null, ["--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1", .. where]);
+
+        AssertRefused(run, $"{reason} \"{target}");
+    }
+
     [Fact]
     public void A_missing_content_folder_or_settings_file_ends_the_launch()
     {
