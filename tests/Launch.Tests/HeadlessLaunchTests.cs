@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Lumenhold.Launch.Tests;
@@ -44,6 +45,44 @@ public sealed class HeadlessLaunchTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_data_dir_the_log_file_is_in_the_products_folder_of_the_users_data_home(bool xdgDataHome)
+    {
+        _dir.WithPlayerJson("""{"format": 1, "productName": "Testhold", "firstScene": "Nowhere", "logFile": "launch.log"}""");
+        var home = _dir.PathOf("home");
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = xdgDataHome ? _dir.PathOf("xdg") : "" };
+
+        var run = Player.Run(_dir.Root, environment, "--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var folder = xdgDataHome ? _dir.PathOf("xdg/Testhold") : Path.Combine(home, ".local", "share", "Testhold");
+        Assert.Equal(
+            ["error: Scene \"Nowhere\" cannot be loaded: no scene of that name is in the content folder or an open resource bundle."],
+            File.ReadAllLines(Path.Combine(folder, "launch.log")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Console_renders_colour_tags_only_on_a_terminal_and_the_log_file_keeps_them(bool terminal)
+    {
+        // A scene name that carries colour tags: its error line shows how the console treats them.
+        _dir.WithPlayerSettings("<color=#FF0000>Nowhere</color>");
+        string[] args = ["--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1", "--data-dir", _dir.Data];
+
+        var run = terminal ? Player.RunOnTerminal(_dir.Root, args) : Player.Run(_dir.Root, null, args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        const string Line = "error: Scene \"{0}Nowhere{1}\" cannot be loaded: no scene of that name is in the content folder or an open resource bundle.";
+        var plain = string.Format(CultureInfo.InvariantCulture, Line, "<color=#FF0000>", "</color>");
+        var coloured = string.Format(CultureInfo.InvariantCulture, Line, "\u001b[38;2;255;0;0m", "\u001b[0m");
+        Assert.Contains(terminal ? coloured : plain, run.Stdout);
+        Assert.Equal(!terminal, run.Stdout.Contains("<color=", StringComparison.Ordinal));
+        Assert.Equal([plain], File.ReadAllLines(Path.Combine(_dir.Data, "launch.log")));
+    }
+
+    [Theory]
     [InlineData("--fixed-step abc", "--fixed-step: \"abc\" is not a number of seconds")]
     [InlineData("--fixed-step 0", "--fixed-step: \"0\" is not a number of seconds")]
     [InlineData("--quit-after -1", "--quit-after")]
@@ -77,6 +116,22 @@ public sealed class HeadlessLaunchTests : IDisposable
         var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--data-dir", _dir.Data);
 
         AssertRefused(run, reason);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "data folder")]
+    [InlineData("--trace", "trace file")]
+    public void Data_folder_or_trace_that_cannot_be_made_ends_the_launch_with_one_line(string option, string reason)
+    {
+        _dir.WithPlayerSettings("Nowhere");
+        var blocker = _dir.PathOf("blocker");
+        File.WriteAllText(blocker, "a file where a folder would have to be");
+        var target = Path.Combine(blocker, "inside");
+        string[] where = option == "--data-dir" ? ["--data-dir", target] : ["--data-dir", _dir.Data, "--trace", Path.Combine(target, "t.jsonl")];
+
+        var run = Player.Run(_dir.Root, null, ["--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1", .. where]);
+
+        AssertRefused(run, $"{reason} \"{target}");
     }
 
     [Fact]

@@ -45,6 +45,21 @@ public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer ser
     }
 
     [Theory]
+    [InlineData("zh_CN.UTF-8", "cn")]
+    [InlineData("en_GB.UTF-8", "en")]
+    public void Without_language_option_the_device_language_is_the_systems(string locale, string logo)
+    {
+        CopyShippedContent();
+        var environment = new Dictionary<string, string> { ["LC_ALL"] = locale, ["LANG"] = locale };
+
+        var run = Player.Run(_dir.Root, environment, "--content", _dir.Content, "--headless", "--fixed-step", "0.02", "--quit-after", "0.1", "--trace", "t.jsonl", "--data-dir", _dir.Data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var marks = File.ReadAllLines(_dir.PathOf("t.jsonl")).Select(l => Mark(JsonDocument.Parse(l).RootElement)).OfType<(double, string)>();
+        Assert.Contains((0.02, $"{Green}Awake assetPath = Openning_logo/Openning_logo_{logo}</color>"), marks);
+    }
+
+    [Theory]
     [InlineData("en-US", 18, 40, 96)]
     [InlineData("zh-Hans", 120, 20, 28)]
     public void Window_shows_the_splashes_then_the_logo_of_the_device_language(string language, byte r, byte g, byte b)

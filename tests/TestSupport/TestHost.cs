@@ -10,9 +10,9 @@ public sealed class TestHost : IDisposable
 {
     public const double Step = 0.02;
 
-    public TestHost(HostSettings? settings = null)
+    public TestHost(HostSettings? settings = null, IRenderer? renderer = null)
     {
-        Host = new GameHost((settings ?? new HostSettings()) with { FixedStep = settings?.FixedStep ?? Step });
+        Host = new GameHost((settings ?? new HostSettings()) with { FixedStep = settings?.FixedStep ?? Step }, renderer);
         Memory = new MemorySink();
         Host.Log.AddSink(Memory);
         Code = new CodeSceneSource();

@@ -16,8 +16,9 @@ public sealed partial class GameHost
         //    end. The new scene's active behaviours get OnCreated here.
         SceneManager.ApplyPending();
 
-        // 3. OnFirstFrame of active behaviours that have not had it. A snapshot: behaviours
-        //    created by these hooks wait for the next frame's phase 3.
+        // 3. OnFirstFrame of active behaviours that have not had it. A snapshot of those
+        //    runnable now: behaviours created or activated by these hooks wait for the next
+        //    frame's phase 3.
         foreach (var b in Snapshot())
         {
             if (b.IsRunnable && !b.HadFirstFrame)
@@ -28,7 +29,8 @@ public sealed partial class GameHost
         }
 
         // 4. OnFrame of active behaviours that have had their first frame. A behaviour
-        //    deactivated or destroyed by an earlier hook of this phase is skipped.
+        //    deactivated or destroyed by an earlier hook of this phase is skipped; one
+        //    activated by a hook of this phase starts in the next frame.
         foreach (var b in Snapshot())
         {
             if (b.IsRunnable && b.HadFirstFrame)
