@@ -2,5 +2,5 @@ namespace Lumenhold.BundleTool;
 
 public static class Program
 {
-    public static int Main(string[] args) => ToolCommands.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args) => VelabCommand.Create(Console.Out, Console.Error).Parse(args).Invoke();
 }

@@ -21,6 +21,8 @@ public sealed partial class GameHost : IDisposable
         Clock = new Clock(Settings.FixedStep, Settings.MaxStep);
         Log = new Log(() => (Clock.Time, Clock.FrameCount));
         MainThread = new MainThreadContext(Log);
+        Scheduler = new MainThreadScheduler(Clock, Log);
+        WebRequests = new WebRequestTracker(Clock);
         Waits = new WaitScheduler(Log);
         Tweens = new TweenRunner(Clock, Log);
         SceneManager = new SceneManager(this);
@@ -45,6 +47,11 @@ public sealed partial class GameHost : IDisposable
     public Log Log { get; }
 
     public MainThreadContext MainThread { get; }
+
+    /// <summary>The reactive scheduler of the main thread, on the host clock.</summary>
+    public MainThreadScheduler Scheduler { get; }
+
+    internal WebRequestTracker WebRequests { get; }
 
     public WaitScheduler Waits { get; }
 
@@ -94,6 +101,7 @@ public sealed partial class GameHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        WebRequests.CancelAll();
         Renderer.Dispose();
         if (t_current == this)
         {

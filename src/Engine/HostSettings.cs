@@ -1,3 +1,5 @@
+using System.Security.Cryptography.X509Certificates;
+
 namespace Lumenhold.Engine;
 
 /// <summary>How a host is set up; read once when it is made.</summary>
@@ -22,4 +24,10 @@ public sealed record HostSettings
     /// module-signing public key, ...), by name. Paths in them are relative to the content root.
     /// </summary>
     public IReadOnlyDictionary<string, string> Values { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>
+    /// The roots that TLS requests of this host trust, in place of the system's; null (the
+    /// default) for the system's. Meant for tests and closed networks with a root of their own.
+    /// </summary>
+    public IReadOnlyList<X509Certificate2>? TrustedRoots { get; init; }
 }

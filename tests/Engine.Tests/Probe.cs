@@ -7,8 +7,13 @@ public sealed class Probe : Behaviour
 {
     public Action<Probe>? onFirstFrame;
     public Action<Probe>? onFrame;
+    public Action<Probe>? onCreated;
 
-    public override void OnCreated() => HostLog.Info($"{SceneObject.Name}.OnCreated");
+    public override void OnCreated()
+    {
+        HostLog.Info($"{SceneObject.Name}.OnCreated");
+        onCreated?.Invoke(this);
+    }
 
     public override void OnFirstFrame()
     {
@@ -22,12 +27,13 @@ public sealed class Probe : Behaviour
         onFrame?.Invoke(this);
     }
 
-    public static SceneObject Make(string name, bool active = true, Action<Probe>? onFirstFrame = null, Action<Probe>? onFrame = null)
+    public static SceneObject Make(string name, bool active = true, Action<Probe>? onFirstFrame = null, Action<Probe>? onFrame = null, Action<Probe>? onCreated = null)
     {
         var obj = SceneObject.CreateDetached(name);
         var probe = obj.AddComponent<Probe>();
         probe.onFirstFrame = onFirstFrame;
         probe.onFrame = onFrame;
+        probe.onCreated = onCreated;
         obj.SetActive(active);
         return obj;
     }

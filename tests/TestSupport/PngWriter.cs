@@ -42,6 +42,25 @@ public static class PngWriter
         return png.ToArray();
     }
 
+    /// <summary>A PNG whose pixel at column x, row y is <paramref name="pixel"/>(x, y).</summary>
+    public static byte[] Encode(int width, int height, Func<int, int, (byte r, byte g, byte b, byte a)> pixel)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (r, g, b, a) = pixel(x, y);
+                var i = ((y * width) + x) * 4;
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, a);
+            }
+        }
+
+        return Encode(width, height, pixels);
+    }
+
     /// <summary>A PNG filled with one colour.</summary>
     public static byte[] Solid(int width, int height, byte r, byte g, byte b, byte a = 255)
     {

@@ -10,9 +10,9 @@ public sealed class TestHost : IDisposable
 {
     public const double Step = 0.02;
 
-    public TestHost(HostSettings? settings = null)
+    public TestHost(HostSettings? settings = null, IRenderer? renderer = null)
     {
-        Host = new GameHost((settings ?? new HostSettings()) with { FixedStep = settings?.FixedStep ?? Step });
+        Host = new GameHost((settings ?? new HostSettings()) with { FixedStep = settings?.FixedStep ?? Step }, renderer);
         Memory = new MemorySink();
         Host.Log.AddSink(Memory);
         Code = new CodeSceneSource();
@@ -50,6 +50,24 @@ public sealed class TestHost : IDisposable
     public void RunFor(double seconds) => Host.RunFor(seconds);
 
     public bool RunUntil(Func<bool> done, int maxFrames = 100_000) => Host.RunUntil(done, maxFrames);
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, waiting a millisecond of wall time between
+    /// frames so that real network IO can keep up with the fixed-step clock. For waiting on
+    /// sockets only: game time in such a test is not exact, so assert time-outs with RunUntil.
+    /// </summary>
+    public bool RunUntilIo(Func<bool> done, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done())
+                return true;
+            Host.RunFrame();
+            Thread.Sleep(1);
+        }
+
+        return done();
+    }
 
     /// <summary>The first log entry whose text equals <paramref name="text"/>; fails when none does.</summary>
     public LogEntry EntryOf(string text) =>

@@ -16,8 +16,9 @@ public sealed partial class GameHost
         //    end. The new scene's active behaviours get OnCreated here.
         SceneManager.ApplyPending();
 
-        // 3. OnFirstFrame of active behaviours that have not had it. A snapshot: behaviours
-        //    created by these hooks wait for the next frame's phase 3.
+        // 3. OnFirstFrame of active behaviours that have not had it. A snapshot of those
+        //    runnable now: behaviours created or activated by these hooks wait for the next
+        //    frame's phase 3.
         foreach (var b in Snapshot())
         {
             if (b.IsRunnable && !b.HadFirstFrame)
@@ -28,7 +29,8 @@ public sealed partial class GameHost
         }
 
         // 4. OnFrame of active behaviours that have had their first frame. A behaviour
-        //    deactivated or destroyed by an earlier hook of this phase is skipped.
+        //    deactivated or destroyed by an earlier hook of this phase is skipped; one
+        //    activated by a hook of this phase starts in the next frame.
         foreach (var b in Snapshot())
         {
             if (b.IsRunnable && b.HadFirstFrame)
@@ -39,9 +41,14 @@ public sealed partial class GameHost
         Tweens.Update();
         Waits.Update();
 
-        // 6. Main-thread queue: context posts, web completions, due reactive actions. Only
-        //    what was posted before the pump began runs; the rest waits a frame.
+        // 6. Main-thread queue: context posts and web completions (posted by network threads),
+        //    then web time-outs against the host clock, then due reactive actions. Only what
+        //    was posted or scheduled before each pump began runs; the rest waits a frame, so a
+        //    self-rescheduling action cannot hold the frame. An answer already in the queue
+        //    beats a time-out that falls due in the same frame.
         MainThread.Pump();
+        WebRequests.CheckTimeouts();
+        Scheduler.RunDue();
 
         // 7. Render, then release the end-of-frame waits.
         Renderer.Render(this);

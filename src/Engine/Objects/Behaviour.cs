@@ -24,7 +24,9 @@ public abstract class Behaviour : Component
 
     internal bool IsRegistered { get; set; }
 
-    internal bool IsRunnable => !IsDestroyed && Enabled && IsAttached && SceneObject.ActiveInHierarchy;
+    // An object moved into stored data (under a template's tree) keeps its registration but
+    // no hooks run until it is back in a loaded scene.
+    internal bool IsRunnable => !IsDestroyed && Enabled && IsAttached && SceneObject.ActiveInHierarchy && SceneObject.IsLive;
 
     public virtual void OnCreated()
     {

@@ -8,7 +8,9 @@ public sealed partial class GameHost
     /// <summary>Behaviours in the loaded scenes, in the order they joined.</summary>
     internal IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
-    private Behaviour[] Snapshot() => _behaviours.ToArray();
+    // The behaviours a phase calls: those runnable when it begins. One activated, enabled or
+    // added by a hook of the phase waits for the next phase, wherever it stands in the list.
+    private Behaviour[] Snapshot() => _behaviours.Where(b => b.IsRunnable).ToArray();
 
     private void Compact() => _behaviours.RemoveAll(b => b.IsDestroyed);
 

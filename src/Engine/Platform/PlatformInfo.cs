@@ -22,7 +22,9 @@ public sealed record PlatformInfo
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            // DoNotVerify: a home folder that does not exist yet is still the place (the data
+            // folder is made when missing), never an empty path that lands in the working folder.
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ".local", "share")
             : xdg;
         return Path.Combine(root, productName);
     }

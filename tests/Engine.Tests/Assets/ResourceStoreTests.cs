@@ -81,6 +81,7 @@ public sealed class ResourceStoreTests : IDisposable
     [InlineData("Prefabs/bad.template.json", """{"format": 1, "objects": []}""", "Prefabs/bad", "objects: not a known key here (known: format, object)")]
     [InlineData("Splash/c.sprite.json", """{"format": 1, "pixelsPerUnit": -1}""", "Splash/c", "pixelsPerUnit: expected a number above 0, got -1")]
     [InlineData("Config/bad.asset.json", """{"format": 1, "type": "AssetGadget", "fields": {}}""", "Config/bad", "type: \"AssetGadget\" names no configuration-asset type of a loaded assembly")]
+    [InlineData("Config/bad.asset.json", """{"format": 1, "type": "Lumenhold.Engine.GameHost", "fields": {}}""", "Config/bad", "type: \"Lumenhold.Engine.GameHost\" names no configuration-asset type of a loaded assembly")]
     [InlineData("Config/bad.asset.json", """{"format": 1, "type": "AssetGadgetSettings", "fields": {"lives": "three", "title": "x"}}""", "Config/bad", "fields.lives: expected an integer from -2147483648 to 2147483647, got \"three\"")]
     [InlineData("Config/bad.asset.json", """{"format": 1, "type": "AssetGadgetSettings", "fields": {"tags": ["a", 2]}}""", "Config/bad", "fields.tags[1]: expected a string, got 2")]
     [InlineData("Config/bad.asset.json", """{"format": 1, "type": "AssetGadgetSettings", "fields": {"icon": {"ref": "x"}}}""", "Config/bad", "fields.icon: expected the resource path of a Sprite, got an object")]

@@ -116,6 +116,8 @@ public sealed class SceneFileTests : IDisposable
     [InlineData("""{"type": "AssetGadget", "sprite": "../Resources/Splash/a"}""", "objects[0].components[0].sprite: Resource path \"../Resources/Splash/a\" climbs out of its root with \"..\".")]
     [InlineData("""{"type": "AssetGadget", "sprite": {"ref": "self"}}""", "objects[0].components[0].sprite: expected the resource path of a Sprite, got an object")]
     [InlineData("""{"type": "NoSuchThing"}""", "objects[0].components[0].type: \"NoSuchThing\" names no component type of a loaded assembly")]
+    [InlineData("""{"type": "GameHost"}""", "objects[0].components[0].type: \"GameHost\" names no component type of a loaded assembly")]
+    [InlineData("""{"type": "System.IO.FileInfo"}""", "objects[0].components[0].type: \"System.IO.FileInfo\" names no component type of a loaded assembly")]
     [InlineData("""{"type": "AssetGadgetSettings"}""", "objects[0].components[0].type: \"AssetGadgetSettings\" is not a component type")]
     [InlineData("""{"type": "Transform"}""", "objects[0].components[0].type: every object has its transform already; set it with \"transform\"")]
     [InlineData("""{"count": 1}""", "objects[0].components[0].type: missing; expected a component type name")]

@@ -43,6 +43,23 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void An_exception_after_an_await_in_an_async_hook_is_logged_when_it_happens_and_the_loop_goes_on()
+    {
+        using var t = new TestHost();
+        t.Start("S", () => [Probe.Make("bad", onFirstFrame: async _ =>
+        {
+            await FrameTasks.Delay(0.1);
+            throw new InvalidOperationException("late boom");
+        }), Probe.Make("good")]);
+        t.RunFor(0.2);
+
+        var error = Assert.Single(t.Entries, e => e.Level == LogLevel.Exception);
+        Assert.StartsWith("System.InvalidOperationException: late boom", error.Text);
+        Assert.Equal(0.12, error.Time, 6);
+        Assert.Contains(t.Entries, e => e.Text == "good.OnFrame" && e.Time > error.Time);
+    }
+
+    [Fact]
     public void Object_destroyed_by_an_earlier_hook_gets_no_later_hook_that_frame()
     {
         using var t = new TestHost();
@@ -70,7 +87,7 @@ public class FrameLoopTests
             resumedAt = t.Time - delayedFrom;
         })]);
 
-        Assert.True(t.RunUntil(() => resumedAt >= 0, maxFrames: 10_000));
+        Assert.True(t.RunUntilIo(() => resumedAt >= 0));
         Assert.Equal(mainThread, resumedOn);
         Assert.Equal(0.5, resumedAt, 6);
         await Task.CompletedTask;

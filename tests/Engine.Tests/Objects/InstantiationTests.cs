@@ -49,6 +49,11 @@ public class InstantiationTests
         var copy = HostObject.Instantiate(new Template(source));
         Assert.Equal(active, copy.ActiveSelf);
         Assert.Equal(active ? ["p.OnCreated"] : [], t.Lines);
+
+        // An inactive copy is created when first activated; an active one only once.
+        copy.SetActive(false);
+        copy.SetActive(true);
+        Assert.Equal(["p.OnCreated"], t.Lines);
     }
 
     [Fact]

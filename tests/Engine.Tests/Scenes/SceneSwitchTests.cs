@@ -30,6 +30,48 @@ public class SceneSwitchTests
     }
 
     [Fact]
+    public void Switch_asked_for_by_the_new_scene_as_it_is_created_happens_a_frame_later_and_kept_objects_run_on()
+    {
+        using var t = new TestHost();
+        t.Code.Add("Two", () => [Probe.Make("hop", onCreated: _ => Engine.Scenes.Load("Three"))]);
+        t.Code.Add("Three", () => [Probe.Make("three")]);
+        var one = t.Start("One", () => [Probe.Make("keeper")]);
+        Engine.Scenes.KeepAcrossScenes(one.Find("keeper")!);
+        Engine.Scenes.Load("Two");
+        t.Memory.Clear();
+        t.Frame(2);
+
+        Assert.Equal(
+            ["hop.OnCreated", "hop.OnFirstFrame", "keeper.OnFrame", "hop.OnFrame", "three.OnCreated", "three.OnFirstFrame", "keeper.OnFrame", "three.OnFrame"],
+            t.Lines);
+        Assert.Equal([("Two", 2L), ("Three", 3L)], t.Memory.Events.Select(e => ((string)e.Fields["scene"]!, e.Frame)));
+        Assert.Equal(["keeper", "three"], t.Host.SceneManager.Current.AllObjects().Select(o => o.Name));
+    }
+
+    [Fact]
+    public void Whole_tree_of_a_kept_object_survives_with_what_joined_it_and_nothing_that_left_it()
+    {
+        using var t = new TestHost();
+        t.Code.Add("Two", () => []);
+        var one = t.Start("One", () =>
+        {
+            var root = Probe.Make("root");
+            Probe.Make("leaf").Transform.SetParent(root.Transform);
+            Probe.Make("leaver").Transform.SetParent(root.Transform);
+            return [root, Probe.Make("joiner")];
+        });
+        Engine.Scenes.KeepAcrossScenes(one.Find("leaf")!);
+        one.Find("joiner")!.Transform.SetParent(one.Find("leaf")!.Transform);
+        one.Find("leaver")!.Transform.SetParent(null);
+        Engine.Scenes.Load("Two");
+        t.Memory.Clear();
+        t.Frame();
+
+        Assert.Equal(["root", "leaf", "joiner"], t.Host.SceneManager.Current.AllObjects().Select(o => o.Name));
+        Assert.Equal(["root.OnFrame", "leaf.OnFrame", "joiner.OnFrame"], t.Lines);
+    }
+
+    [Fact]
     public void Unknown_scene_is_an_error_and_the_current_scene_stays()
     {
         using var t = new TestHost();

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Lumenhold.Engine;
 
@@ -15,7 +16,8 @@ internal static class BundleEntries
         var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{label}: missing from the bundle");
         if (entry.Length < 0 || entry.Length > bound)
             throw new ContentException($"{label}: declares {entry.Length} bytes, more than the {bound} an entry may hold");
-        var bytes = new byte[entry.Length];
+        // Every byte is overwritten by the read, so the array need not be zeroed first.
+        var bytes = GC.AllocateUninitializedArray<byte>(checked((int)entry.Length));
         try
         {
             using var stream = entry.Open();
@@ -28,7 +30,7 @@ internal static class BundleEntries
             throw new ContentException($"{label}: damaged: {e.Message}", e);
         }
 
-        if (Crc32.Compute(bytes) != entry.Crc32)
+        if (Crc32.HashToUInt32(bytes) != entry.Crc32)
             throw new ContentException($"{label}: damaged: its checksum does not match");
         return bytes;
     }

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Lumenhold.Engine;
+using VelMain;
+
+namespace Lumenhold.Benchmarks;
+
+/// <summary>
+/// Peak memory of one start sequence in a fresh process: the resident set before it (with the
+/// bundle already written and the runtime warmed up on a tiny bundle) against the peak after it.
+/// </summary>
+public static class LaunchMemory
+{
+    public static void Run(int imageSize)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-memory-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, "ab_vel_ab.velab");
+            WriteBundle(path, LargeModule.Make(imageSize));
+            var warmUp = Path.Combine(folder, "warm.velab");
+            WriteBundle(warmUp, LargeModule.Make(1024));
+            StartSequence(warmUp);
+
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            var process = Process.GetCurrentProcess();
+            process.Refresh();
+            var baseline = process.WorkingSet64;
+            ResetPeak();
+
+            StartSequence(path);
+
+            var peak = ReadPeak() ?? process.PeakWorkingSet64;
+            Console.WriteLine($"image {imageSize / 1048576.0:F1} MB: baseline {baseline / 1048576.0:F1} MB, peak {peak / 1048576.0:F1} MB, " +
+                $"growth {(peak - baseline) / (double)imageSize:F2}x the image (goal at most 4x)");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void WriteBundle(string path, byte[] image) =>
+        new ResourceBundleWriter("ab_vel_ab").AddText("fileab.bytes", ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!).Write(path);
+
+    private static void StartSequence(string path)
+    {
+        var bundle = ResourceBundle.Open(path)!;
+        var bytes = bundle.LoadAsset<TextAsset>("fileab.bytes")!.Bytes;
+        ModuleLoader.Load(ModuleCipher.DecryptModule(bytes, KeyMaterial.BuiltIn)!);
+    }
+
+    // Linux keeps the high-water mark of the resident set in /proc; writing 5 to clear_refs resets it.
+    private static void ResetPeak()
+    {
+        try
+        {
+            File.WriteAllText("/proc/self/clear_refs", "5");
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static long? ReadPeak()
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
+            return line is null ? null : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+}

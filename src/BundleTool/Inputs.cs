@@ -1,0 +1,70 @@
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
+using System.Security.Cryptography;
+using VelMain;
+
+namespace Lumenhold.BundleTool;
+
+/// <summary>Reading the tool's inputs, with errors that say which file is at fault.</summary>
+internal static class Inputs
+{
+    public static byte[] ReadFile(string path, string what)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new VelabException($"{path}: cannot read the {what}: {e.Message}");
+        }
+    }
+
+    public static KeyMaterial KeyMaterialOf(string? path)
+    {
+        if (path is null)
+            return KeyMaterial.BuiltIn;
+        try
+        {
+            return KeyMaterial.Load(path);
+        }
+        catch (Lumenhold.Engine.ContentException e)
+        {
+            throw new VelabException(e.Message);
+        }
+    }
+
+    public static ECDsa SigningKeyOf(string path)
+    {
+        var pem = System.Text.Encoding.UTF8.GetString(ReadFile(path, "signing key"));
+        var key = ECDsa.Create();
+        try
+        {
+            key.ImportFromPem(pem);
+            return key;
+        }
+        catch (Exception e) when (e is ArgumentException or CryptographicException)
+        {
+            key.Dispose();
+            throw new VelabException($"{path}: not an ECDSA private key in PEM form: {e.Message}");
+        }
+    }
+
+    /// <summary>True when the bytes are a portable executable that carries an assembly manifest.</summary>
+    public static bool IsAssemblyImage(byte[] image)
+    {
+        try
+        {
+            using var reader = new PEReader(new MemoryStream(image, writable: false));
+            return reader.HasMetadata && reader.GetMetadataReader().IsAssembly;
+        }
+        catch (BadImageFormatException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+}

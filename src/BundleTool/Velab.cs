@@ -1,0 +1,185 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Lumenhold.Engine;
+using VelMain;
+
+namespace Lumenhold.BundleTool;
+
+/// <summary>What each velab command does; the command line is in <see cref="VelabCommand"/>.</summary>
+internal static class Velab
+{
+    public const string ModuleAsset = "fileab.bytes";
+
+    /// <summary>Encrypts an assembly image into a logic bundle, with a detached signature when a key is given.</summary>
+    public static void PackModule(string image, string output, string? keyMaterial, string? signingKey, TextWriter log)
+    {
+        var plain = Inputs.ReadFile(image, "module image");
+        if (!Inputs.IsAssemblyImage(plain))
+            throw new VelabException($"{image}: not an assembly image");
+        var encrypted = ModuleCipher.EncryptModule(plain, Inputs.KeyMaterialOf(keyMaterial))
+            ?? throw new VelabException($"{image}: encryption failed");
+        var writer = new ResourceBundleWriter(Path.GetFileNameWithoutExtension(output)).AddText(ModuleAsset, encrypted);
+        if (signingKey is not null)
+        {
+            using var key = Inputs.SigningKeyOf(signingKey);
+            writer.AddText(ModuleSignature.AssetName, ModuleSignature.Sign(encrypted, key));
+        }
+
+        Write(writer, output);
+        log.WriteLine($"{output}: module {plain.Length} bytes, encrypted {encrypted.Length} bytes{(signingKey is null ? "" : ", signed")}");
+    }
+
+    /// <summary>Packs scenes, with the built-in resources they use, into a scene bundle.</summary>
+    public static void PackScene(IReadOnlyList<string> scenes, string output, string content, TextWriter log)
+    {
+        var writer = new ResourceBundleWriter(Path.GetFileNameWithoutExtension(output));
+        var resources = new SceneResources(content);
+        foreach (var scene in scenes)
+        {
+            var json = Encoding.UTF8.GetString(Inputs.ReadFile(scene, "scene"));
+            try
+            {
+                using var document = JsonDocument.Parse(json);
+                resources.AddScene(document.RootElement);
+            }
+            catch (JsonException e)
+            {
+                throw new VelabException($"{scene}: not valid JSON: {e.Message}");
+            }
+
+            var name = Path.GetFileName(scene);
+            writer.AddScene(name.EndsWith(".scene.json", StringComparison.Ordinal) ? name[..^".scene.json".Length] : Path.GetFileNameWithoutExtension(name), json);
+        }
+
+        foreach (var (path, (kind, file)) in resources.Found.OrderBy(f => f.Key, StringComparer.Ordinal))
+        {
+            _ = kind switch
+            {
+                BundleAssetKind.Sprite => writer.AddSprite(path, File.ReadAllBytes(file)),
+                BundleAssetKind.Clip => writer.AddClip(path, File.ReadAllText(file)),
+                BundleAssetKind.Template => writer.AddTemplate(path, File.ReadAllText(file)),
+                _ => writer.AddConfig(path, File.ReadAllText(file)),
+            };
+        }
+
+        Write(writer, output);
+        log.WriteLine($"{output}: {scenes.Count} scene(s), {resources.Found.Count} resource(s)");
+    }
+
+    public static void List(string bundlePath, TextWriter log)
+    {
+        var bundle = OpenOrFail(bundlePath);
+        foreach (var asset in bundle.Assets)
+            log.WriteLine($"{asset.Name}\t{asset.Kind.ToString().ToLowerInvariant()}\t{asset.Size}");
+        bundle.Unload(true);
+    }
+
+    /// <summary>Opens the bundle as the player would, reads every asset and, for a logic bundle, checks the module.</summary>
+    public static void Verify(string bundlePath, string? keyMaterial, string? publicKey, TextWriter log)
+    {
+        var bundle = OpenOrFail(bundlePath);
+        try
+        {
+            foreach (var asset in bundle.Assets.Where(a => a.Kind != BundleAssetKind.Scene))
+            {
+                if (bundle.LoadAsset(asset.Name) is null)
+                    throw new VelabException($"{bundlePath}: asset \"{asset.Name}\" cannot be read");
+            }
+
+            if (bundle.LoadAsset<TextAsset>(ModuleAsset) is { } module)
+            {
+                var image = ModuleCipher.DecryptModule(module.Bytes, Inputs.KeyMaterialOf(keyMaterial))
+                    ?? throw new VelabException($"{bundlePath}: the module does not decrypt under this key material");
+                if (!Inputs.IsAssemblyImage(image))
+                    throw new VelabException($"{bundlePath}: the decrypted module is not an assembly image");
+                var signature = bundle.LoadAsset<TextAsset>(ModuleSignature.AssetName)?.Bytes;
+                if (publicKey is not null && !ModuleSignature.Verify(module.Bytes, signature, publicKey))
+                    throw new VelabException($"{bundlePath}: the module's signature does not verify under the given public key");
+                log.WriteLine($"{bundlePath}: logic bundle, module {image.Length} bytes, {(signature is null ? "unsigned" : publicKey is null ? "signed" : "signature verified")}");
+            }
+            else
+            {
+                log.WriteLine($"{bundlePath}: {bundle.Assets.Count} asset(s) readable");
+            }
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
+    }
+
+    /// <summary>Makes the signing key when it does not exist and writes its public key into a player.json.</summary>
+    public static void DevKey(string keyPath, string playerJson, TextWriter log)
+    {
+        ECDsa key;
+        if (File.Exists(keyPath))
+        {
+            key = Inputs.SigningKeyOf(keyPath);
+        }
+        else
+        {
+            key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(keyPath))!);
+            WriteAtomically(keyPath, Encoding.ASCII.GetBytes(key.ExportPkcs8PrivateKeyPem()), privateFile: true);
+            log.WriteLine($"{keyPath}: new development signing key");
+        }
+
+        using (key)
+        {
+            JsonNode? root;
+            try
+            {
+                root = JsonNode.Parse(Inputs.ReadFile(playerJson, "player settings"));
+            }
+            catch (JsonException e)
+            {
+                throw new VelabException($"{playerJson}: not valid JSON: {e.Message}");
+            }
+
+            if (root is not JsonObject player)
+                throw new VelabException($"{playerJson}: expected an object");
+            if (player["settings"] is not JsonObject settings)
+                player["settings"] = settings = new JsonObject();
+            settings[ModuleSignature.PublicKeySetting] = ModuleSignature.ExportPublicKey(key);
+            WriteAtomically(playerJson, Encoding.UTF8.GetBytes(player.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), privateFile: false);
+        }
+    }
+
+    private static ResourceBundle OpenOrFail(string path)
+    {
+        if (!File.Exists(path))
+            throw new VelabException($"{path}: no such file");
+        return ResourceBundle.Open(path) ?? throw new VelabException($"{path}: not a loadable bundle");
+    }
+
+    private static void Write(ResourceBundleWriter writer, string output)
+    {
+        try
+        {
+            writer.Write(output);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new VelabException($"{output}: cannot write the bundle: {e.Message}");
+        }
+    }
+
+    private static void WriteAtomically(string path, byte[] bytes, bool privateFile)
+    {
+        var temporary = path + ".tmp-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            if (privateFile && !OperatingSystem.IsWindows())
+                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            File.Delete(temporary);
+            throw new VelabException($"{path}: cannot write: {e.Message}");
+        }
+    }
+}

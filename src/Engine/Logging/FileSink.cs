@@ -1,0 +1,29 @@
+using System.Text;
+
+namespace Lumenhold.Engine;
+
+/// <summary>
+/// Writes log lines to a file, text exactly as logged (colour tags kept). The file is replaced
+/// at each launch; its folder is created when missing.
+/// </summary>
+public sealed class FileSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+    private readonly ConsoleSink _lines;
+
+    public FileSink(string path)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        _writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
+        _lines = new ConsoleSink(_writer, renderColours: false);
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    public void Write(in LogEntry entry) => _lines.Write(entry);
+
+    public void Dispose() => _writer.Dispose();
+}

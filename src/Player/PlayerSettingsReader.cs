@@ -1,0 +1,174 @@
+using System.Text.Json;
+using Lumenhold.Engine;
+
+namespace Lumenhold.Player;
+
+/// <summary>
+/// Reads player.json. A fault is a <see cref="ContentException"/> whose message names the file,
+/// the place in it and the reason, for example <c>content/player.json: window.width: expected a
+/// whole number, got "wide"</c>.
+/// </summary>
+public static class PlayerSettingsReader
+{
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip };
+
+    public static PlayerSettings Read(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{path}: cannot be read: {e.Message}", e);
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException($"{path}: line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: not valid JSON", e);
+        }
+
+        using (document)
+        {
+            try
+            {
+                return Read(document.RootElement);
+            }
+            catch (PlaceException e)
+            {
+                throw new ContentException($"{path}: {e.Message}");
+            }
+        }
+    }
+
+    private static PlayerSettings Read(JsonElement root)
+    {
+        RequireKind(root, JsonValueKind.Object, "(top level)", "an object");
+        if (!root.TryGetProperty("format", out var format))
+            throw new PlaceException("format: missing (expected 1)");
+        if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != 1)
+            throw new PlaceException($"format: expected 1, got {Describe(format)}");
+
+        var settings = new PlayerSettings();
+        var window = settings.Window;
+        var unknown = new List<string>();
+        foreach (var property in root.EnumerateObject())
+        {
+            var value = property.Value;
+            switch (property.Name)
+            {
+                case "format":
+                    break;
+                case "productName":
+                    settings = settings with { ProductName = NonEmptyString(value, "productName") };
+                    break;
+                case "firstScene":
+                    settings = settings with { FirstScene = NonEmptyString(value, "firstScene") };
+                    break;
+                case "logFile":
+                    settings = settings with { LogFile = LogFileName(value) };
+                    break;
+                case "window":
+                    window = ReadWindow(value, unknown);
+                    break;
+                case "settings":
+                    settings = settings with { Values = ReadValues(value) };
+                    break;
+                default:
+                    unknown.Add(property.Name);
+                    break;
+            }
+        }
+
+        // A window without a title of its own is called after the product.
+        var hasTitle = root.TryGetProperty("window", out var w) && w.TryGetProperty("title", out _);
+        if (!hasTitle)
+            window = window with { Title = settings.ProductName };
+        return settings with { Window = window, UnknownKeys = unknown };
+    }
+
+    private static WindowSettings ReadWindow(JsonElement value, List<string> unknown)
+    {
+        RequireKind(value, JsonValueKind.Object, "window", "an object");
+        var window = new WindowSettings();
+        foreach (var property in value.EnumerateObject())
+        {
+            var place = "window." + property.Name;
+            window = property.Name switch
+            {
+                "width" => window with { Width = PositiveInt(property.Value, place) },
+                "height" => window with { Height = PositiveInt(property.Value, place) },
+                "title" => window with { Title = String(property.Value, place) },
+                _ => Unknown(window, place, unknown),
+            };
+        }
+
+        return window;
+    }
+
+    private static WindowSettings Unknown(WindowSettings window, string place, List<string> unknown)
+    {
+        unknown.Add(place);
+        return window;
+    }
+
+    private static Dictionary<string, string> ReadValues(JsonElement value)
+    {
+        RequireKind(value, JsonValueKind.Object, "settings", "an object");
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var property in value.EnumerateObject())
+            values[property.Name] = String(property.Value, "settings." + property.Name);
+        return values;
+    }
+
+    private static string LogFileName(JsonElement value)
+    {
+        var name = NonEmptyString(value, "logFile");
+
+        // The log goes inside the data folder, never elsewhere.
+        if (Path.IsPathRooted(name) || name.Replace('\\', '/').Split('/').Contains(".."))
+            throw new PlaceException($"logFile: \"{name}\" must be a path inside the data folder");
+        return name;
+    }
+
+    private static string NonEmptyString(JsonElement value, string place)
+    {
+        var text = String(value, place);
+        return text.Length > 0 ? text : throw new PlaceException($"{place}: must not be empty");
+    }
+
+    private static string String(JsonElement value, string place)
+    {
+        RequireKind(value, JsonValueKind.String, place, "a string");
+        return value.GetString()!;
+    }
+
+    private static int PositiveInt(JsonElement value, string place)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+            throw new PlaceException($"{place}: expected a whole number, got {Describe(value)}");
+        return number > 0 ? number : throw new PlaceException($"{place}: must be more than 0, got {number}");
+    }
+
+    private static void RequireKind(JsonElement value, JsonValueKind kind, string place, string what)
+    {
+        if (value.ValueKind != kind)
+            throw new PlaceException($"{place}: expected {what}, got {Describe(value)}");
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        _ => value.GetRawText(),
+    };
+
+    // Carries "place: reason" up to where the file's path is known.
+    private sealed class PlaceException(string message) : Exception(message);
+}

@@ -1,0 +1,98 @@
+using Lumenhold.Engine;
+
+namespace VelMain;
+
+/// <summary>
+/// Carries a launch from the start-up scenes into the game: starts the analytics client, opens
+/// the logic bundle, decrypts and loads the logic module, opens the scene bundle, switches to
+/// "ABScene" and survives the switch. It does nothing in later frames.
+/// </summary>
+public class VelLoadABScene : Behaviour
+{
+    private const string LogicBundleName = "ab_vel_ab.velab";
+    private const string SceneBundleName = "ab_vel_ab_scene.velab";
+    private const string ModuleAssetName = "fileab.bytes";
+    private const string FirstSceneName = "ABScene";
+
+    // Nothing sets it; kept for UnloadBundle.
+    private ResourceBundle? loadedBundle = null;
+
+    /// <summary>
+    /// Where bundles are looked for first: on a phone the writable data folder under the product
+    /// name, elsewhere the read-only packed folder.
+    /// </summary>
+    public static string GetBundleFolder =>
+        Platform.IsPhone ? Platform.DataFolder + "/" + Platform.ProductName + "/" : Platform.PackedFolder;
+
+    // The start sequence never waits: it completes within the call, and an error raised in it
+    // reaches the host log as an unhandled error.
+#pragma warning disable CS1998
+    public override async void OnFirstFrame()
+#pragma warning restore CS1998
+    {
+        AnalyticsStarter.Instance.CheckDependencies();
+        LoadLogicModule();
+        Scenes.KeepAcrossScenes(SceneObject);
+    }
+
+    private void LoadLogicModule()
+    {
+        var bundle = OpenBundle(LogicBundleName);
+        if (!HostObject.IsAlive(bundle))
+            return;
+        var bytes = bundle!.LoadAsset<TextAsset>(ModuleAssetName)!.Bytes;
+        var image = ModuleCipher.DecryptModule(bytes);
+        ModuleLoader.Load(image!);
+        OpenBundle(SceneBundleName);
+        Scenes.Load(FirstSceneName);
+    }
+
+    private ResourceBundle? OpenBundle(string name)
+    {
+        var path = Path.Combine(GetBundleFolder, name);
+        if (File.Exists(path))
+        {
+            try
+            {
+                var bundle = ResourceBundle.Open(path);
+                if (HostObject.IsAlive(bundle) && IsTrusted(bundle!, path))
+                    return bundle;
+            }
+            catch (Exception)
+            {
+                // A broken copy in the writable folder falls back to the packed one, silently.
+            }
+        }
+
+        return ResourceBundle.Open(Path.Combine(Platform.PackedFolder, name));
+    }
+
+    // A logic bundle outside the packed folder reached the device after installation: its module
+    // runs only when its signature verifies under the key the player was built with.
+    private static bool IsTrusted(ResourceBundle bundle, string path)
+    {
+        if (IsInPackedFolder(path) || bundle.LoadAsset<TextAsset>(ModuleAssetName) is not { } module)
+            return true;
+        var signature = bundle.LoadAsset<TextAsset>(ModuleSignature.AssetName)?.Bytes;
+        GameHost.Current.Settings.Values.TryGetValue(ModuleSignature.PublicKeySetting, out var publicKey);
+        if (ModuleSignature.Verify(module.Bytes, signature, publicKey))
+            return true;
+        HostLog.Warning($"{path}: the logic module is not signed by the key this player trusts; using the packed copy.");
+        bundle.Unload(true);
+        return false;
+    }
+
+    private static bool IsInPackedFolder(string path)
+    {
+        var packed = Path.GetFullPath(Platform.PackedFolder);
+        var file = Path.GetFullPath(path);
+        return Path.GetDirectoryName(file) is { } folder &&
+            string.Equals(Path.TrimEndingDirectorySeparator(folder), Path.TrimEndingDirectorySeparator(packed), StringComparison.Ordinal);
+    }
+
+    private void UnloadBundle()
+    {
+        if (HostObject.IsAlive(loadedBundle))
+            loadedBundle!.Unload(true);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using Lumenhold.Engine;
+using Lumenhold.Testing;
+using VelMain;
+
+namespace Lumenhold.BundleTool.Tests;
+
+public sealed class VelabTests : IDisposable
+{
+    private readonly ContentFolder _dir = new();
+
+    // Any real assembly image serves as a module to pack.
+    private static readonly string ModuleImage = typeof(ModuleCipher).Assembly.Location;
+
+    private (int Status, string Output, string Error) Velab(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var status = VelabCommand.Create(output, error).Parse(args).Invoke();
+        return (status, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Pack_list_and_verify_round_trip_a_signed_module()
+    {
+        var key = _dir.PathOf("dev.pem");
+        var player = _dir.Write("player.json", """{ "format": 1, "settings": { "keep": "me" } }""");
+        Assert.Equal(0, Velab("dev-key", key, "--player-json", player).Status);
+        var publicKey = JsonNode.Parse(File.ReadAllText(player))!["settings"]![ModuleSignature.PublicKeySetting]!.GetValue<string>();
+        Assert.Equal("me", JsonNode.Parse(File.ReadAllText(player))!["settings"]!["keep"]!.GetValue<string>());
+
+        var bundle = _dir.PathOf("ab_vel_ab.velab");
+        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key).Status);
+
+        var list = Velab("list", bundle);
+        Assert.Equal(0, list.Status);
+        Assert.Contains("fileab.bytes\ttext\t", list.Output, StringComparison.Ordinal);
+        Assert.Contains(ModuleSignature.AssetName + "\ttext\t", list.Output, StringComparison.Ordinal);
+        var verify = Velab("verify", bundle, "--public-key", publicKey);
+        Assert.Equal(0, verify.Status);
+        Assert.Contains("signature verified", verify.Output, StringComparison.Ordinal);
+
+        // What the player would load: the module decrypts back to the packed image.
+        var opened = ResourceBundle.Open(bundle)!;
+        Assert.Equal(File.ReadAllBytes(ModuleImage), ModuleCipher.DecryptModule(opened.LoadAsset<TextAsset>("fileab.bytes")!.Bytes, KeyMaterial.BuiltIn));
+        opened.Unload(true);
+    }
+
+    [Fact]
+    public void Dev_key_keeps_an_existing_key()
+    {
+        var key = _dir.PathOf("dev.pem");
+        var player = _dir.Write("player.json", """{ "format": 1 }""");
+        Velab("dev-key", key, "--player-json", player);
+        var first = File.ReadAllText(player);
+        Velab("dev-key", key, "--player-json", player);
+        Assert.Equal(first, File.ReadAllText(player));
+    }
+
+    [Fact]
+    public void Verify_refuses_a_signature_under_another_key_and_a_damaged_bundle()
+    {
+        var key = _dir.PathOf("dev.pem");
+        Velab("dev-key", key, "--player-json", _dir.Write("player.json", """{ "format": 1 }"""));
+        var bundle = _dir.PathOf("m.velab");
+        Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key);
+        using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+
+        var wrongKey = Velab("verify", bundle, "--public-key", ModuleSignature.ExportPublicKey(other));
+        Assert.NotEqual(0, wrongKey.Status);
+        Assert.Contains("signature does not verify", wrongKey.Error, StringComparison.Ordinal);
+
+        var bytes = File.ReadAllBytes(bundle);
+        File.WriteAllBytes(bundle, bytes[..(bytes.Length / 2)]);
+        var damaged = Velab("verify", bundle);
+        Assert.NotEqual(0, damaged.Status);
+        Assert.Contains("not a loadable bundle", damaged.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Verify_refuses_a_module_encrypted_under_other_key_material()
+    {
+        var bundle = _dir.PathOf("m.velab");
+        new ResourceBundleWriter("m").AddText("fileab.bytes", new byte[48]).Write(bundle);
+        var result = Velab("verify", bundle);
+        Assert.NotEqual(0, result.Status);
+        Assert.Contains("does not decrypt", result.Error, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string> BadInputs => new()
+    {
+        { "missing image", "no-such.dll" },
+        { "not an assembly", "player.json" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInputs))]
+    public void Pack_module_fails_clearly_and_writes_nothing_for_a_bad_input(string why, string input)
+    {
+        _dir.Write("player.json", "{}");
+        var output = _dir.PathOf("out.velab");
+        var result = Velab("pack-module", _dir.PathOf(input), "-o", output);
+
+        Assert.True(result.Status != 0, why);
+        Assert.StartsWith("velab: ", result.Error, StringComparison.Ordinal);
+        Assert.False(File.Exists(output));
+        Assert.Empty(Directory.EnumerateFiles(_dir.Root, "out.velab*"));
+    }
+
+    [Fact]
+    public void Pack_module_to_an_unwritable_place_fails_with_a_reason()
+    {
+        _dir.Write("blocker", "a file where a folder should be");
+        var result = Velab("pack-module", ModuleImage, "-o", _dir.PathOf("blocker/out.velab"));
+        Assert.NotEqual(0, result.Status);
+        Assert.Contains("cannot write", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Pack_scene_carries_the_sprites_clips_and_templates_its_scenes_use()
+    {
+        _dir.Write("Resources/Art/a.png", PngWriter.Solid(2, 2, 255, 0, 0));
+        _dir.Write("Resources/Art/b.png", PngWriter.Solid(2, 2, 0, 255, 0));
+        _dir.Write("Resources/Art/spin.clip.json", """{ "format": 1, "frames": ["Art/b"], "framesPerSecond": 4 }""");
+        _dir.Write("Resources/Art/unused.png", PngWriter.Solid(2, 2, 0, 0, 255));
+        var scene = _dir.Write("Bundles/Game.scene.json", """
+            { "format": 1, "objects": [ { "name": "Hero", "components": [
+              { "type": "SpriteRenderer", "Sprite": "Art/a" }, { "type": "Animator", "Clip": "Art/spin" } ] } ] }
+            """);
+        var bundle = _dir.PathOf("scenes.velab");
+
+        Assert.Equal(0, Velab("pack-scene", scene, "--content", _dir.Root, "-o", bundle).Status);
+
+        var listed = Velab("list", bundle).Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')[0] + ":" + l.Split('\t')[1]);
+        Assert.Equal(["Art/a:sprite", "Art/b:sprite", "Art/spin:clip", "Game:scene"], listed.Order());
+
+        using var host = new TestHost(_dir.Settings);
+        var opened = ResourceBundle.Open(bundle)!;
+        host.Host.SceneManager.Load("Game");
+        host.Frame();
+        Assert.Equal("Game", host.Host.SceneManager.Current.Name);
+        Assert.NotNull(host.Host.SceneManager.Current.Find("Hero")!.GetComponent<Animator>()!.Clip);
+        opened.Unload(true);
+    }
+
+    public void Dispose() => _dir.Dispose();
+}

@@ -1,0 +1,51 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using Lumenhold.Engine;
+using Lumenhold.Testing;
+
+namespace Lumenhold.Engine.Tests.Runtime;
+
+public sealed class ModuleLoaderTests : IDisposable
+{
+    private readonly ContentFolder _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void Loaded_module_joins_the_type_catalogue_so_scene_files_can_name_its_components()
+    {
+        _content.Write("Scenes/Module.scene.json", """{"format": 1, "objects": [{"name": "host", "components": [{"type": "ModuleGadget"}]}]}""");
+        using var t = new TestHost(_content.Settings);
+        Assert.Null(t.Host.Types.Resolve("ModuleGadget"));
+
+        var module = ModuleLoader.Load(Image("LumenholdTestModule", "ModuleGadget"));
+        Engine.Scenes.Load("Module");
+        t.Frame();
+
+        var gadget = module.GetType("ModuleGadget")!;
+        Assert.Same(gadget, t.Host.Types.Resolve("ModuleGadget"));
+        Assert.IsType(gadget, Assert.Single(t.Host.SceneManager.Current.Find("host")!.Components, c => c is not Transform));
+        Assert.Empty(t.Lines);
+    }
+
+    [Fact]
+    public void Missing_image_is_an_argument_error()
+    {
+        using var t = new TestHost();
+        var error = Assert.ThrowsAny<ArgumentException>(() => ModuleLoader.Load(null!));
+        Assert.Equal("image", error.ParamName);
+    }
+
+    // A module image built here: one assembly holding one component type.
+    private static byte[] Image(string assemblyName, string componentName)
+    {
+        var assembly = new PersistedAssemblyBuilder(new AssemblyName(assemblyName), typeof(object).Assembly);
+        var type = assembly.DefineDynamicModule(assemblyName)
+            .DefineType(componentName, TypeAttributes.Public | TypeAttributes.Sealed | TypeAttributes.Class, typeof(Component));
+        type.DefineDefaultConstructor(MethodAttributes.Public);
+        type.CreateType();
+        using var image = new MemoryStream();
+        assembly.Save(image);
+        return image.ToArray();
+    }
+}

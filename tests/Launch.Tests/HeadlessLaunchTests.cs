@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Lumenhold.Launch.Tests;
+
+public sealed class HeadlessLaunchTests : IDisposable
+{
+    private readonly TestContent _dir = new();
+
+    [Fact]
+    public void Headless_launch_loads_the_first_scene_and_exits_once_game_time_passes_quit_after()
+    {
+        _dir.WithPlayerSettings("Test")
+            .WithSprite("Test/red", 100, 100, (255, 0, 0))
+            .WithScene("Test", TestContent.Camera(5, [0, 0, 1]), TestContent.SpriteObject("Red", [0, 0, 0], "Test/red"));
+
+        var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--fixed-step", "0.02", "--quit-after", "1", "--trace", "t.jsonl", "--data-dir", _dir.Data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var trace = File.ReadAllLines(_dir.PathOf("t.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var loaded = Assert.Single(trace, e => e.TryGetProperty("event", out var kind) && kind.GetString() == "scene-loaded");
+        Assert.Equal("Test", loaded.GetProperty("scene").GetString());
+        Assert.Equal(["Main Camera", "Red"], loaded.GetProperty("objects").EnumerateArray().Select(o => o.GetString()));
+        Assert.Equal(1, loaded.GetProperty("frame").GetInt64());
+        Assert.DoesNotContain(trace, e => e.TryGetProperty("level", out var level) && level.GetString() != "info");
+        Assert.True(File.Exists(Path.Combine(_dir.Data, "launch.log")), "the log file is made in the data folder");
+    }
+
+    [Fact]
+    public void Log_file_and_trace_record_a_failed_first_scene_and_the_game_runs_on()
+    {
+        _dir.WithPlayerJson("""{"format": 1, "firstScene": "Nowhere", "logFile": "logs/launch.log", "windw": {}}""");
+
+        var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "2", "--trace", "out/t.jsonl", "--data-dir", _dir.Data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        const string Line = "Scene \"Nowhere\" cannot be loaded: no scene of that name is in the content folder or an open resource bundle.";
+        var typo = $"warning: {Path.Combine(_dir.Content, "player.json")}: unknown key \"windw\" is ignored";
+        Assert.Equal([typo, "error: " + Line], File.ReadAllLines(Path.Combine(_dir.Data, "logs", "launch.log")));
+        Assert.Contains(Line, run.Stdout);
+        var entry = JsonDocument.Parse(File.ReadAllLines(_dir.PathOf("out/t.jsonl"))[1]).RootElement;
+        Assert.Equal("error", entry.GetProperty("level").GetString());
+        Assert.Equal(Line, entry.GetProperty("text").GetString());
+        Assert.Equal(0.5, entry.GetProperty("time").GetDouble());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_data_dir_the_log_file_is_in_the_products_folder_of_the_users_data_home(bool xdgDataHome)
+    {
+        _dir.WithPlayerJson("""{"format": 1, "productName": "Testhold", "firstScene": "Nowhere", "logFile": "launch.log"}""");
+        var home = _dir.PathOf("home");
+        var environment = new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = xdgDataHome ? _dir.PathOf("xdg") : "" };
+
+        var run = Player.Run(_dir.Root, environment, "--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var folder = xdgDataHome ? _dir.PathOf("xdg/Testhold") : Path.Combine(home, ".local", "share", "Testhold");
+        Assert.Equal(
+            ["error: Scene \"Nowhere\" cannot be loaded: no scene of that name is in the content folder or an open resource bundle."],
+            File.ReadAllLines(Path.Combine(folder, "launch.log")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Console_renders_colour_tags_only_on_a_terminal_and_the_log_file_keeps_them(bool terminal)
+    {
+        // A scene name that carries colour tags: its error line shows how the console treats them.
+        _dir.WithPlayerSettings("<color=#FF0000>Nowhere</color>");
+        string[] args = ["--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1", "--data-dir", _dir.Data];
+
+        var run = terminal ? Player.RunOnTerminal(_dir.Root, args) : Player.Run(_dir.Root, null, args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        const string Line = "error: Scene \"{0}Nowhere{1}\" cannot be loaded: no scene of that name is in the content folder or an open resource bundle.";
+        var plain = string.Format(CultureInfo.InvariantCulture, Line, "<color=#FF0000>", "</color>");
+        var coloured = string.Format(CultureInfo.InvariantCulture, Line, "\u001b[38;2;255;0;0m", "\u001b[0m");
+        Assert.Contains(terminal ? coloured : plain, run.Stdout);
+        Assert.Equal(!terminal, run.Stdout.Contains("<color=", StringComparison.Ordinal));
+        Assert.Equal([plain], File.ReadAllLines(Path.Combine(_dir.Data, "launch.log")));
+    }
+
+    [Theory]
+    [InlineData("--fixed-step abc", "--fixed-step: \"abc\" is not a number of seconds")]
+    [InlineData("--fixed-step 0", "--fixed-step: \"0\" is not a number of seconds")]
+    [InlineData("--quit-after -1", "--quit-after")]
+    [InlineData("--platform tablet", "--platform: \"tablet\" is not desktop or phone")]
+    [InlineData("--screenshot shot.png", "--screenshot: \"shot.png\" is not FILE@SECONDS")]
+    [InlineData("--screenshot shot.png@later", "not a game time")]
+    [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--screenshot shot.png@1", "--screenshot needs a window and cannot be used with --headless")]
+    public void Bad_options_end_the_launch_with_a_one_line_reason(string options, string reason)
+    {
+        _dir.WithPlayerSettings("Nowhere");
+
+        var run = Player.Run(_dir.Root, null, ["--content", _dir.Content, "--headless", "--data-dir", _dir.Data, .. options.Split(' ')]);
+
+        AssertRefused(run, reason);
+    }
+
+    [Theory]
+    [InlineData("""{"format": 1, "window": {"width": "wide"}}""", "player.json: window.width: expected a whole number, got \"wide\"")]
+    [InlineData("""{"format": 1, "window": {"height": 0}}""", "player.json: window.height: must be more than 0")]
+    [InlineData("""{"format": 2}""", "player.json: format: expected 1, got 2")]
+    [InlineData("""{"firstScene": "A"}""", "player.json: format: missing")]
+    [InlineData("""{"format": 1, "settings": {"key": 3}}""", "player.json: settings.key: expected a string, got 3")]
+    [InlineData("""{"format": 1, "logFile": "../elsewhere.log"}""", "player.json: logFile:")]
+    [InlineData("""{"format": 1, "productName": """, "player.json: line 1")]
+    [InlineData("""[1, 2]""", "player.json: (top level): expected an object, got an array")]
+    public void Unreadable_player_settings_end_the_launch_with_the_file_and_the_place(string json, string reason)
+    {
+        _dir.WithPlayerJson(json);
+
+        var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--data-dir", _dir.Data);
+
+        AssertRefused(run, reason);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "data folder")]
+    [InlineData("--trace", "trace file")]
+    public void Data_folder_or_trace_that_cannot_be_made_ends_the_launch_with_one_line(string option, string reason)
+    {
+        _dir.WithPlayerSettings("Nowhere");
+        var blocker = _dir.PathOf("blocker");
+        File.WriteAllText(blocker, "a file where a folder would have to be");
+        var target = Path.Combine(blocker, "inside");
+        string[] where = option == "--data-dir" ? ["--data-dir", target] : ["--data-dir", _dir.Data, "--trace", Path.Combine(target, "t.jsonl")];
+
+        var run = Player.Run(_dir.Root, null, ["--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1", .. where]);
+
+        AssertRefused(run, $"{reason} \"{target}");
+    }
+
+    [Fact]
+    public void A_missing_content_folder_or_settings_file_ends_the_launch()
+    {
+        var missingFolder = Player.Run(_dir.Root, null, "--content", _dir.PathOf("absent"), "--headless");
+        var missingFile = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless");
+
+        AssertRefused(missingFolder, "content folder");
+        AssertRefused(missingFile, "player.json: missing");
+    }
+
+    public void Dispose() => _dir.Dispose();
+
+    private static void AssertRefused(Player.Result run, string reason)
+    {
+        Assert.True(run.ExitCode != 0, run.ToString());
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("lumenhold: ", line);
+        Assert.Contains(reason, line);
+    }
+}

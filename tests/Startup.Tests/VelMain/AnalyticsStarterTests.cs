@@ -1,0 +1,42 @@
+using Lumenhold.Engine;
+using Lumenhold.Testing;
+using VelMain;
+
+namespace Lumenhold.Startup.Tests.Main;
+
+public class AnalyticsStarterTests
+{
+    [Fact]
+    public void Success_logs_the_plain_line_and_keeps_the_default_app_on_the_main_thread()
+    {
+        using var data = new ContentFolder();
+        using var t = new TestHost(data.Settings with { Platform = new PlatformInfo { DataFolder = data.PathOf("data") } });
+        var starter = new AnalyticsStarter();
+
+        starter.CheckDependencies();
+        Assert.False(starter.IsReady());
+        Assert.True(t.RunUntilIo(starter.IsReady, maxFrames: 2_000));
+
+        var line = Assert.Single(t.Entries);
+        Assert.Equal((LogLevel.Info, "beacon 初始化成功"), (line.Level, line.Text));
+        Assert.Same(AnalyticsApp.DefaultInstance, starter.App);
+    }
+
+    [Fact]
+    public void Unavailable_status_logs_the_error_line_with_its_name_and_stays_not_ready()
+    {
+        using var data = new ContentFolder();
+        // The queue folder cannot be made: a file stands where its parent folder should be.
+        data.Write("data", "not a folder");
+        using var t = new TestHost(data.Settings with { Platform = new PlatformInfo { DataFolder = data.PathOf("data") } });
+        var starter = new AnalyticsStarter();
+
+        starter.CheckDependencies();
+        t.RunUntilIo(() => t.Entries.Count > 0, maxFrames: 2_000);
+
+        var line = Assert.Single(t.Entries);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Equal("beacon 初始化失败, Could not resolve all Beacon dependencies: UnavailableMissing", line.Text);
+        Assert.False(starter.IsReady());
+    }
+}
