@@ -12,7 +12,12 @@ internal sealed class SceneResources(string contentRoot)
     private readonly string _resources = Path.Combine(contentRoot, "Resources");
     private readonly Dictionary<string, (BundleAssetKind Kind, string File)> _found = new(StringComparer.Ordinal);
 
+    private readonly List<string> _skipped = [];
+
     public IReadOnlyDictionary<string, (BundleAssetKind Kind, string File)> Found => _found;
+
+    /// <summary>Sprites left out: a bundled sprite has no pixels-per-unit of its own, so it would draw at another size.</summary>
+    public IReadOnlyList<string> Skipped => _skipped;
 
     public void AddScene(JsonElement scene)
     {
@@ -54,8 +59,14 @@ internal sealed class SceneResources(string contentRoot)
             return;
         }
 
-        if (_found.ContainsKey(path) || Locate(path) is not { } found)
+        if (_found.ContainsKey(path) || _skipped.Contains(path) || Locate(path) is not { } found)
             return;
+        if (found.Kind == BundleAssetKind.Sprite && File.Exists(Path.ChangeExtension(found.File, ".sprite.json")))
+        {
+            _skipped.Add(path);
+            return;
+        }
+
         _found[path] = found;
         if (found.Kind is BundleAssetKind.Template or BundleAssetKind.Clip)
         {

@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.IO.Hashing;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -65,6 +67,8 @@ internal static class Velab
         }
 
         Write(writer, output);
+        foreach (var path in resources.Skipped)
+            log.WriteLine($"warning: {path}: has its own pixels per unit, which a bundle cannot carry; left out, the built-in sprite serves");
         log.WriteLine($"{output}: {scenes.Count} scene(s), {resources.Found.Count} resource(s)");
     }
 
@@ -87,6 +91,8 @@ internal static class Velab
                 if (bundle.LoadAsset(asset.Name) is null)
                     throw new VelabException($"{bundlePath}: asset \"{asset.Name}\" cannot be read");
             }
+
+            CheckScenes(bundlePath, bundle.Assets.Where(a => a.Kind == BundleAssetKind.Scene));
 
             if (bundle.LoadAsset<TextAsset>(ModuleAsset) is { } module)
             {
@@ -144,6 +150,30 @@ internal static class Velab
                 player["settings"] = settings = new JsonObject();
             settings[ModuleSignature.PublicKeySetting] = ModuleSignature.ExportPublicKey(key);
             WriteAtomically(playerJson, Encoding.UTF8.GetBytes(player.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), privateFile: false);
+        }
+    }
+
+    // Scenes are built only when loaded; here their entries are read whole, checked against
+    // their checksum and parsed, so that a damaged scene is found before a player meets it.
+    private static void CheckScenes(string bundlePath, IEnumerable<BundleAsset> scenes)
+    {
+        using var zip = ZipFile.OpenRead(bundlePath);
+        foreach (var scene in scenes)
+        {
+            var entry = zip.GetEntry(scene.Entry) ?? throw new VelabException($"{bundlePath}: scene \"{scene.Name}\" is missing");
+            try
+            {
+                using var stream = entry.Open();
+                var bytes = new byte[entry.Length];
+                stream.ReadExactly(bytes);
+                if (Crc32.HashToUInt32(bytes) != entry.Crc32)
+                    throw new VelabException($"{bundlePath}: scene \"{scene.Name}\" is damaged: its checksum does not match");
+                using var _ = JsonDocument.Parse(bytes);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or JsonException)
+            {
+                throw new VelabException($"{bundlePath}: scene \"{scene.Name}\" cannot be read: {e.Message}");
+            }
         }
     }
 

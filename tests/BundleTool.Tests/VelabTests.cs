@@ -144,5 +144,42 @@ public sealed class VelabTests : IDisposable
         opened.Unload(true);
     }
 
+    [Fact]
+    public void Verify_finds_a_damaged_scene_entry()
+    {
+        var bundle = _dir.PathOf("scenes.velab");
+        var scene = "{ \"format\": 1, \"objects\": [" + string.Join(",", Enumerable.Range(0, 50).Select(i => $"{{ \"name\": \"Object {i}\" }}")) + "] }";
+        new ResourceBundleWriter("scenes").AddScene("Game", scene).Write(bundle);
+        Assert.Equal(0, Velab("verify", bundle).Status);
+
+        // Flip one byte in the middle of the scene's stored data, past its local header.
+        var bytes = File.ReadAllBytes(bundle);
+        var name = System.Text.Encoding.ASCII.GetBytes("scenes/Game.scene.json");
+        var header = bytes.AsSpan().IndexOf(name);
+        bytes[header + name.Length + 40] ^= 0x55;
+        File.WriteAllBytes(bundle, bytes);
+
+        var result = Velab("verify", bundle);
+        Assert.NotEqual(0, result.Status);
+        Assert.Contains("scene \"Game\"", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Pack_scene_leaves_out_a_sprite_with_its_own_pixels_per_unit_and_says_so()
+    {
+        _dir.Write("Resources/Art/big.png", PngWriter.Solid(2, 2, 255, 0, 0));
+        _dir.Write("Resources/Art/big.sprite.json", """{ "format": 1, "pixelsPerUnit": 10 }""");
+        var scene = _dir.Write("Bundles/Game.scene.json", """
+            { "format": 1, "objects": [ { "name": "Hero", "components": [ { "type": "SpriteRenderer", "Sprite": "Art/big" } ] } ] }
+            """);
+        var bundle = _dir.PathOf("scenes.velab");
+
+        var result = Velab("pack-scene", scene, "--content", _dir.Root, "-o", bundle);
+
+        Assert.Equal(0, result.Status);
+        Assert.Contains("warning: Art/big: has its own pixels per unit", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Art/big\t", Velab("list", bundle).Output, StringComparison.Ordinal);
+    }
+
     public void Dispose() => _dir.Dispose();
 }
