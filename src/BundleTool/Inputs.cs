@@ -10,6 +10,8 @@ internal static class Inputs
 {
     public static byte[] ReadFile(string path, string what)
     {
+        if (string.IsNullOrWhiteSpace(path))
+            throw new VelabException($"no {what} file given");
         try
         {
             return File.ReadAllBytes(path);
@@ -41,7 +43,14 @@ internal static class Inputs
         try
         {
             key.ImportFromPem(pem);
+            if (key.ExportParameters(false).Curve.Oid.Value != ECCurve.NamedCurves.nistP256.Oid.Value)
+                throw new VelabException($"{path}: the signing key is not on the P-256 curve");
             return key;
+        }
+        catch (VelabException)
+        {
+            key.Dispose();
+            throw;
         }
         catch (Exception e) when (e is ArgumentException or CryptographicException)
         {

@@ -70,8 +70,18 @@ internal sealed class SceneResources(string contentRoot)
         _found[path] = found;
         if (found.Kind is BundleAssetKind.Template or BundleAssetKind.Clip)
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(found.File));
-            Walk(document.RootElement);
+            JsonDocument document;
+            try
+            {
+                document = JsonDocument.Parse(Inputs.ReadFile(found.File, "resource"));
+            }
+            catch (JsonException e)
+            {
+                throw new VelabException($"{found.File}: not valid JSON: {e.Message}");
+            }
+
+            using (document)
+                Walk(document.RootElement);
         }
     }
 

@@ -22,7 +22,7 @@ internal static class Velab
             throw new VelabException($"{image}: not an assembly image");
         var encrypted = ModuleCipher.EncryptModule(plain, Inputs.KeyMaterialOf(keyMaterial))
             ?? throw new VelabException($"{image}: encryption failed");
-        var writer = new ResourceBundleWriter(Path.GetFileNameWithoutExtension(output)).AddText(ModuleAsset, encrypted);
+        var writer = WriterFor(output).AddText(ModuleAsset, encrypted);
         if (signingKey is not null)
         {
             using var key = Inputs.SigningKeyOf(signingKey);
@@ -36,33 +36,46 @@ internal static class Velab
     /// <summary>Packs scenes, with the built-in resources they use, into a scene bundle.</summary>
     public static void PackScene(IReadOnlyList<string> scenes, string output, string content, TextWriter log)
     {
-        var writer = new ResourceBundleWriter(Path.GetFileNameWithoutExtension(output));
+        var writer = WriterFor(output);
         var resources = new SceneResources(content);
         foreach (var scene in scenes)
         {
             var json = Encoding.UTF8.GetString(Inputs.ReadFile(scene, "scene"));
+            JsonElement root;
             try
             {
                 using var document = JsonDocument.Parse(json);
-                resources.AddScene(document.RootElement);
+                root = document.RootElement.Clone();
             }
             catch (JsonException e)
             {
                 throw new VelabException($"{scene}: not valid JSON: {e.Message}");
             }
 
-            var name = Path.GetFileName(scene);
-            writer.AddScene(name.EndsWith(".scene.json", StringComparison.Ordinal) ? name[..^".scene.json".Length] : Path.GetFileNameWithoutExtension(name), json);
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+                throw new VelabException($"{scene}: not a scene file: expected an object with an \"objects\" array");
+            resources.AddScene(root);
+
+            var file = Path.GetFileName(scene);
+            var name = file.EndsWith(".scene.json", StringComparison.Ordinal) ? file[..^".scene.json".Length] : Path.GetFileNameWithoutExtension(file);
+            if (!ContentSceneSource.IsPlainName(name))
+                throw new VelabException($"{scene}: \"{name}\" is not a scene name");
+            if (writer.Assets.Any(a => a.Name == name))
+                throw new VelabException($"{scene}: a scene named \"{name}\" is in the bundle already");
+            writer.AddScene(name, json);
         }
 
         foreach (var (path, (kind, file)) in resources.Found.OrderBy(f => f.Key, StringComparer.Ordinal))
         {
+            var bytes = Inputs.ReadFile(file, "resource");
+            if (writer.Assets.Any(a => a.Name == path))
+                throw new VelabException($"{file}: resource \"{path}\" has the name of a scene in the bundle");
             _ = kind switch
             {
-                BundleAssetKind.Sprite => writer.AddSprite(path, File.ReadAllBytes(file)),
-                BundleAssetKind.Clip => writer.AddClip(path, File.ReadAllText(file)),
-                BundleAssetKind.Template => writer.AddTemplate(path, File.ReadAllText(file)),
-                _ => writer.AddConfig(path, File.ReadAllText(file)),
+                BundleAssetKind.Sprite => writer.AddSprite(path, bytes),
+                BundleAssetKind.Clip => writer.AddClip(path, Encoding.UTF8.GetString(bytes)),
+                BundleAssetKind.Template => writer.AddTemplate(path, Encoding.UTF8.GetString(bytes)),
+                _ => writer.AddConfig(path, Encoding.UTF8.GetString(bytes)),
             };
         }
 
@@ -119,6 +132,20 @@ internal static class Velab
     /// <summary>Makes the signing key when it does not exist and writes its public key into a player.json.</summary>
     public static void DevKey(string keyPath, string playerJson, TextWriter log)
     {
+        // The player settings are read first: a command that fails leaves no new key behind.
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(Inputs.ReadFile(playerJson, "player settings"));
+        }
+        catch (JsonException e)
+        {
+            throw new VelabException($"{playerJson}: not valid JSON: {e.Message}");
+        }
+
+        if (root is not JsonObject player)
+            throw new VelabException($"{playerJson}: expected an object");
+
         ECDsa key;
         if (File.Exists(keyPath))
         {
@@ -127,25 +154,22 @@ internal static class Velab
         else
         {
             key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(keyPath))!);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(keyPath))!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                key.Dispose();
+                throw new VelabException($"{keyPath}: cannot write: {e.Message}");
+            }
+
             WriteAtomically(keyPath, Encoding.ASCII.GetBytes(key.ExportPkcs8PrivateKeyPem()), privateFile: true);
             log.WriteLine($"{keyPath}: new development signing key");
         }
 
         using (key)
         {
-            JsonNode? root;
-            try
-            {
-                root = JsonNode.Parse(Inputs.ReadFile(playerJson, "player settings"));
-            }
-            catch (JsonException e)
-            {
-                throw new VelabException($"{playerJson}: not valid JSON: {e.Message}");
-            }
-
-            if (root is not JsonObject player)
-                throw new VelabException($"{playerJson}: expected an object");
             if (player["settings"] is not JsonObject settings)
                 player["settings"] = settings = new JsonObject();
             settings[ModuleSignature.PublicKeySetting] = ModuleSignature.ExportPublicKey(key);
@@ -175,6 +199,14 @@ internal static class Velab
                 throw new VelabException($"{bundlePath}: scene \"{scene.Name}\" cannot be read: {e.Message}");
             }
         }
+    }
+
+    private static ResourceBundleWriter WriterFor(string output)
+    {
+        var name = Path.GetFileNameWithoutExtension(output);
+        if (string.IsNullOrWhiteSpace(name))
+            throw new VelabException($"\"{output}\": not a bundle file name");
+        return new ResourceBundleWriter(name);
     }
 
     private static ResourceBundle OpenOrFail(string path)

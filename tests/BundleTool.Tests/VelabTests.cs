@@ -108,6 +108,53 @@ public sealed class VelabTests : IDisposable
         Assert.Empty(Directory.EnumerateFiles(_dir.Root, "out.velab*"));
     }
 
+    // "@x" stands for the file x in the test folder, "@module" for a real assembly image.
+    public static TheoryData<string, string[], string> FailingCommands => new()
+    {
+        { "missing scene", ["pack-scene", "@no-such.scene.json", "-o", "@out.velab"], "cannot read the scene" },
+        { "scene that is not a scene file", ["pack-scene", "@array.scene.json", "-o", "@out.velab"], "not a scene file" },
+        { "same scene twice", ["pack-scene", "@Game.scene.json", "@Game.scene.json", "--content", "@", "-o", "@out.velab"], "a scene named \"Game\" is in the bundle already" },
+        { "broken template, named as the file at fault", ["pack-scene", "@Broken.scene.json", "--content", "@", "-o", "@out.velab"], "Resources/T/broken.template.json: not valid JSON" },
+        { "output names a folder", ["pack-scene", "@Game.scene.json", "--content", "@", "-o", "@out/"], "not a bundle file name" },
+        { "empty image path", ["pack-module", "", "-o", "@out.velab"], "no module image file given" },
+        { "signing key that is not a key", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@player.json"], "not an ECDSA private key" },
+        { "signing key on another curve", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@p384.pem"], "not on the P-256 curve" },
+        { "list of a missing bundle", ["list", "@no-such.velab"], "no such file" },
+        { "verify of a file that is not a bundle", ["verify", "@player.json"], "not a loadable bundle" },
+        { "dev-key without player settings", ["dev-key", "@new.pem", "--player-json", "@no-such.json"], "cannot read the player settings" },
+        { "dev-key with player settings that are not an object", ["dev-key", "@new.pem", "--player-json", "@array.scene.json"], "expected an object" },
+        { "dev-key where a file blocks the key's folder", ["dev-key", "@blocker/new.pem", "--player-json", "@player.json"], "cannot write" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingCommands))]
+    public void A_failing_command_says_why_in_one_line_and_leaves_the_folder_as_it_was(string why, string[] args, string reason)
+    {
+        _dir.Write("player.json", """{ "format": 1 }""");
+        _dir.Write("array.scene.json", "[]");
+        _dir.Write("Game.scene.json", """{ "format": 1, "objects": [ { "name": "Hero" } ] }""");
+        _dir.Write("Broken.scene.json", """{ "format": 1, "objects": [ { "name": "Hero", "components": [ { "type": "Spawner", "Template": "T/broken" } ] } ] }""");
+        _dir.Write("Resources/T/broken.template.json", "{ \"format\": 1, ");
+        _dir.Write("blocker", "a file where a folder should be");
+        Directory.CreateDirectory(_dir.PathOf("out"));
+        using (var p384 = ECDsa.Create(ECCurve.NamedCurves.nistP384))
+            _dir.Write("p384.pem", p384.ExportPkcs8PrivateKeyPem());
+        var before = Snapshot();
+
+        var result = Velab(args.Select(a => a == "@module" ? ModuleImage : a.StartsWith('@') ? _dir.PathOf(a[1..]) : a).ToArray());
+
+        Assert.True(result.Status != 0, why);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("velab: ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Equal(before, Snapshot());
+    }
+
+    private string[] Snapshot() =>
+        Directory.EnumerateFileSystemEntries(_dir.Root, "*", SearchOption.AllDirectories)
+            .Select(p => Path.GetRelativePath(_dir.Root, p) + (File.Exists(p) ? ":" + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(p))) : "/"))
+            .Order(StringComparer.Ordinal).ToArray();
+
     [Fact]
     public void Pack_module_to_an_unwritable_place_fails_with_a_reason()
     {

@@ -55,7 +55,7 @@ public class VelLoadABScene : Behaviour
             try
             {
                 var bundle = ResourceBundle.Open(path);
-                if (HostObject.IsAlive(bundle) && IsTrusted(bundle!, path))
+                if (HostObject.IsAlive(bundle) && (name != LogicBundleName || IsTrusted(bundle!, path)))
                     return bundle;
             }
             catch (Exception)
@@ -67,17 +67,19 @@ public class VelLoadABScene : Behaviour
         return ResourceBundle.Open(Path.Combine(Platform.PackedFolder, name));
     }
 
-    // A logic bundle outside the packed folder reached the device after installation: its module
-    // runs only when its signature verifies under the key the player was built with.
+    // A logic bundle outside the packed folder reached the device after installation: it is taken
+    // only when its module's signature verifies under the key the player was built with. One
+    // without a module has nothing to verify, so it is refused too and the packed copy serves.
     private static bool IsTrusted(ResourceBundle bundle, string path)
     {
-        if (IsInPackedFolder(path) || bundle.LoadAsset<TextAsset>(ModuleAssetName) is not { } module)
+        if (IsInPackedFolder(path))
             return true;
+        var module = bundle.LoadAsset<TextAsset>(ModuleAssetName)?.Bytes;
         var signature = bundle.LoadAsset<TextAsset>(ModuleSignature.AssetName)?.Bytes;
         GameHost.Current.Settings.Values.TryGetValue(ModuleSignature.PublicKeySetting, out var publicKey);
-        if (ModuleSignature.Verify(module.Bytes, signature, publicKey))
+        if (module is not null && ModuleSignature.Verify(module, signature, publicKey))
             return true;
-        HostLog.Warning($"{path}: the logic module is not signed by the key this player trusts; using the packed copy.");
+        HostLog.Warning($"{path}: the logic module is missing or not signed by the key this player trusts; using the packed copy.");
         bundle.Unload(true);
         return false;
     }

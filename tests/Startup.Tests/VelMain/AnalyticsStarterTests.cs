@@ -39,4 +39,42 @@ public class AnalyticsStarterTests
         Assert.Equal("beacon 初始化失败, Could not resolve all Beacon dependencies: UnavailableMissing", line.Text);
         Assert.False(starter.IsReady());
     }
+
+    [Fact]
+    public void A_second_check_runs_again_and_never_clears_the_app()
+    {
+        using var data = new ContentFolder();
+        using var t = new TestHost(data.Settings with { Platform = new PlatformInfo { DataFolder = data.PathOf("data") } });
+        var starter = new AnalyticsStarter();
+        starter.CheckDependencies();
+        Assert.True(t.RunUntilIo(starter.IsReady, maxFrames: 2_000));
+        var app = starter.App;
+
+        // The device changes under the client: its queue folder is now a file.
+        Directory.Delete(app!.QueueFolder, recursive: true);
+        File.WriteAllText(app.QueueFolder, "not a folder");
+        starter.CheckDependencies();
+        Assert.True(t.RunUntilIo(() => t.Entries.Count == 2, maxFrames: 2_000));
+
+        Assert.Equal(["beacon 初始化成功", "beacon 初始化失败, Could not resolve all Beacon dependencies: UnavailableMissing"], t.Lines);
+        Assert.Same(app, starter.App);
+        Assert.True(starter.IsReady());
+    }
+
+    [Fact]
+    public void A_check_that_ends_with_an_error_is_reported_by_the_host_in_the_frame()
+    {
+        using var t = new TestHost();
+        var starter = new AnalyticsStarter();
+        var failure = new IOException("the event queue device went away");
+
+        _ = Task.FromException<DependencyStatus>(failure).ContinueWithOnMainThread(starter.OnDependencyResult);
+        Assert.Empty(t.Entries);
+        t.Frame();
+
+        var entry = Assert.Single(t.Entries);
+        Assert.Equal(LogLevel.Exception, entry.Level);
+        Assert.Same(failure, entry.Exception);
+        Assert.False(starter.IsReady());
+    }
 }

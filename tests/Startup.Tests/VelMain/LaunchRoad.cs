@@ -25,12 +25,15 @@ internal sealed class LaunchRoad : IDisposable
     /// <summary>The phone's bundle folder: writable data folder, product name.</summary>
     public string WritableBundleFolder => Path.Combine(_data, Product);
 
-    public TestHost Start(PlatformKind platform)
+    /// <summary>Starts the scene "Loader"; the player trusts <see cref="SigningKey"/> unless <paramref name="trustsKey"/> is false.</summary>
+    public TestHost Start(PlatformKind platform, bool trustsKey = true)
     {
         var settings = _content.Settings with
         {
             Platform = new PlatformInfo { ProductName = Product, Kind = platform, DataFolder = _data, PackedFolder = PackedFolder },
-            Values = new Dictionary<string, string> { [ModuleSignature.PublicKeySetting] = ModuleSignature.ExportPublicKey(SigningKey) },
+            Values = trustsKey
+                ? new Dictionary<string, string> { [ModuleSignature.PublicKeySetting] = ModuleSignature.ExportPublicKey(SigningKey) }
+                : new Dictionary<string, string>(),
         };
         var t = new TestHost(settings);
         t.Start("Loader", () =>

@@ -68,7 +68,7 @@ public class VelLoadABSceneTests
         Assert.DoesNotContain(t.Entries, e => e.Level >= LogLevel.Warning);
     }
 
-    public static TheoryData<string> UntrustedCopies => ["unsigned", "other key"];
+    public static TheoryData<string> UntrustedCopies => ["unsigned", "other key", "player trusts no key", "no module"];
 
     [Theory]
     [MemberData(nameof(UntrustedCopies))]
@@ -80,15 +80,61 @@ public class VelLoadABSceneTests
         var downloaded = ModuleImages.Make();
         road.WriteLogicBundle(road.PackedFolder, packed.Image);
         road.WriteSceneBundle(road.PackedFolder);
-        road.WriteLogicBundle(road.WritableBundleFolder, downloaded.Image, sign: copy != "unsigned", signer: otherKey);
+        if (copy == "no module")
+        {
+            // Signed bytes, but no module asset beside them.
+            var bytes = ModuleCipher.EncryptModule(downloaded.Image)!;
+            Directory.CreateDirectory(road.WritableBundleFolder);
+            new ResourceBundleWriter("ab_vel_ab").AddText("other.bytes", bytes).AddText(ModuleSignature.AssetName, ModuleSignature.Sign(bytes, road.SigningKey))
+                .Write(Path.Combine(road.WritableBundleFolder, "ab_vel_ab.velab"));
+        }
+        else
+        {
+            road.WriteLogicBundle(road.WritableBundleFolder, downloaded.Image, sign: copy != "unsigned", signer: copy == "other key" ? otherKey : null);
+        }
 
-        using var t = road.Start(PlatformKind.Phone);
+        using var t = road.Start(PlatformKind.Phone, trustsKey: copy != "player trusts no key");
         RunLaunch(t);
 
+        Assert.Equal("ABScene", SceneOf(t));
         Assert.True(ModuleImages.IsLoaded(packed.Name));
         Assert.False(ModuleImages.IsLoaded(downloaded.Name));
         var warning = Assert.Single(t.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains(Path.Combine(road.WritableBundleFolder, "ab_vel_ab.velab"), warning.Text);
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Desktop)]
+    [InlineData(PlatformKind.Phone)]
+    public void Only_a_logic_bundle_outside_the_packed_folder_needs_a_signature(PlatformKind platform)
+    {
+        using var road = new LaunchRoad();
+        var packed = ModuleImages.Make();
+        road.WriteLogicBundle(road.PackedFolder, packed.Image, sign: false);
+        // On a phone the scene bundle is found in the writable folder alone, unsigned.
+        road.WriteSceneBundle(platform == PlatformKind.Phone ? road.WritableBundleFolder : road.PackedFolder);
+
+        using var t = road.Start(platform);
+        RunLaunch(t);
+
+        Assert.Equal("ABScene", SceneOf(t));
+        Assert.True(ModuleImages.IsLoaded(packed.Name));
+        Assert.DoesNotContain(t.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Bundle_folder_is_read_from_the_current_host_each_time()
+    {
+        static string FolderOn(PlatformKind kind, string product)
+        {
+            var platform = new PlatformInfo { Kind = kind, ProductName = product, DataFolder = "/data/app", PackedFolder = "/opt/game/content/Packed" };
+            using var t = new TestHost(new HostSettings { Platform = platform });
+            return VelLoadABScene.GetBundleFolder;
+        }
+
+        Assert.Equal("/data/app/Lumenhold/", FolderOn(PlatformKind.Phone, "Lumenhold"));
+        Assert.Equal("/data/app/Other Game/", FolderOn(PlatformKind.Phone, "Other Game"));
+        Assert.Equal("/opt/game/content/Packed", FolderOn(PlatformKind.Desktop, "Lumenhold"));
     }
 
     [Fact]
@@ -115,6 +161,8 @@ public class VelLoadABSceneTests
         t.Frame(10);
 
         Assert.Equal("Loader", SceneOf(t));
+        // The check was started before the module failed.
+        Assert.Contains("beacon 初始化成功", t.Lines);
         var err = Assert.Single(t.Entries, e => e.Text.StartsWith("Err => ", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Error, err.Level);
         var unhandled = Assert.Single(t.Entries, e => e.Level == LogLevel.Exception);
@@ -130,7 +178,7 @@ public class VelLoadABSceneTests
         new ResourceBundleWriter("ab_vel_ab").AddText("other.bytes", [1]).Write(Path.Combine(road.PackedFolder, "ab_vel_ab.velab"));
 
         using var t = road.Start(PlatformKind.Desktop);
-        t.Frame(3);
+        Assert.True(t.RunUntilIo(() => AnalyticsDone(t), maxFrames: 2_000), "the analytics check was started before the module failed");
 
         Assert.Equal("Loader", SceneOf(t));
         Assert.IsType<NullReferenceException>(Assert.Single(t.Entries, e => e.Level == LogLevel.Exception).Exception);
