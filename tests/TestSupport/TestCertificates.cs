@@ -14,6 +14,18 @@ public static class TestCertificates
     public static X509Certificate2 SelfSigned(string hostName = "127.0.0.1", DateTimeOffset? notBefore = null, DateTimeOffset? notAfter = null)
     {
         using var key = RSA.Create(2048);
+        var request = ServerRequest(hostName, key);
+
+        var from = notBefore ?? DateTimeOffset.UtcNow.AddDays(-1);
+        var until = notAfter ?? from.AddDays(7);
+        using var made = request.CreateSelfSigned(from, until);
+        // Round-trip through PKCS#12 so the private key is one the TLS stack can use.
+        return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
+    }
+
+    /// <summary>The request of a TLS server certificate for <paramref name="hostName"/> (an IP address or a DNS name).</summary>
+    internal static CertificateRequest ServerRequest(string hostName, RSA key)
+    {
         var request = new CertificateRequest($"CN={hostName}", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
         var names = new SubjectAlternativeNameBuilder();
         if (IPAddress.TryParse(hostName, out var address))
@@ -24,11 +36,6 @@ public static class TestCertificates
         request.CertificateExtensions.Add(new X509BasicConstraintsExtension(false, false, 0, true));
         request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature | X509KeyUsageFlags.KeyEncipherment, true));
         request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], false));
-
-        var from = notBefore ?? DateTimeOffset.UtcNow.AddDays(-1);
-        var until = notAfter ?? from.AddDays(7);
-        using var made = request.CreateSelfSigned(from, until);
-        // Round-trip through PKCS#12 so the private key is one the TLS stack can use.
-        return X509CertificateLoader.LoadPkcs12(made.Export(X509ContentType.Pfx), null);
+        return request;
     }
 }
