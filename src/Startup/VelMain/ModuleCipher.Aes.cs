@@ -55,8 +55,9 @@ public sealed partial class ModuleCipher
         using var aes = CreateAes(key);
         if (data.Length % BlockSize != 0)
             throw new CryptographicException(PartialBlockMessage);
+        // The standard transform gives an empty plaintext for an empty input, without a padding check.
         if (data.Length == 0)
-            throw new CryptographicException(InvalidPaddingMessage);
+            return [];
 
         Span<byte> last = stackalloc byte[BlockSize];
         aes.DecryptEcb(data.AsSpan(data.Length - BlockSize), last, PaddingMode.None);
