@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Security.Cryptography;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
@@ -176,6 +177,19 @@ public class ModuleCipherTests
         Assert.All(t.Lines, l => Assert.StartsWith("Err => ", l));
         if (lines == 2)
             Assert.Equal("Err => No decrypted bytes to decode as text.", t.Lines[1]);
+    }
+
+    [Fact]
+    public void Only_the_constructors_and_the_module_operations_are_public()
+    {
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static;
+        var members = typeof(ModuleCipher).GetMembers(declared).Select(m => m.Name).Distinct().Order();
+        Assert.Equal([".ctor", "DecryptModule", "EncryptModule"], members);
+
+        const BindingFlags hidden = BindingFlags.NonPublic | BindingFlags.Static;
+        string[] classLevel = ["Encrypt", "Decrypt", "EncryptText", "DecryptWithText", "EncryptTextToBase64", "DecryptBase64Text"];
+        Assert.All(classLevel, name => Assert.NotNull(typeof(ModuleCipher).GetMethod(name, hidden)));
+        Assert.NotNull(typeof(ModuleCipher).GetMethod("BuildKey", BindingFlags.NonPublic | BindingFlags.Instance));
     }
 
     private static KeyMaterial OtherMaterial()
