@@ -55,9 +55,10 @@ public sealed partial class ModuleCipher
         using var aes = CreateAes(key);
         if (data.Length % BlockSize != 0)
             throw new CryptographicException(PartialBlockMessage);
-        // The standard transform gives an empty plaintext for an empty input, without a padding check.
+        // PKCS#7 always adds at least one byte, so an empty ciphertext is no message at all; the
+        // library's final-block transform would hand back an empty image as if it were one.
         if (data.Length == 0)
-            return [];
+            throw new CryptographicException(InvalidPaddingMessage);
 
         Span<byte> last = stackalloc byte[BlockSize];
         aes.DecryptEcb(data.AsSpan(data.Length - BlockSize), last, PaddingMode.None);

@@ -88,6 +88,10 @@ public class DecryptionOracleTests
 
     private static (byte[]? Plain, string? Message) Oracle(byte[] cipherText, byte[] key)
     {
+        // The one deliberate difference: an empty ciphertext holds no padding and is refused,
+        // where the library's transform gives an empty plaintext.
+        if (cipherText.Length == 0 && key.Length is 16 or 24 or 32)
+            return (null, "Padding is invalid and cannot be removed.");
         try
         {
             using var aes = Aes.Create();

@@ -83,6 +83,7 @@ public class ModuleCipherTests
             { "The input data is not a complete block.", good[..^1] },
             { "The input data is not a complete block.", [.. good, 0] },
             { "The input data is not a complete block.", new byte[5] },
+            { "Padding is invalid and cannot be removed.", [] },
             { "Padding is invalid and cannot be removed.", EncryptBlock(KeyMaterial.BuiltIn, [.. new byte[15], 0]) },
             { "Padding is invalid and cannot be removed.", EncryptBlock(KeyMaterial.BuiltIn, [.. new byte[15], 17]) },
             { "Padding is invalid and cannot be removed.", EncryptBlock(KeyMaterial.BuiltIn, [.. new byte[12], 3, 4, 4, 4]) },
