@@ -96,7 +96,7 @@ public static class SearchTable
         }
 
         code.Close();
-        return new GeneratedFile("src/Startup/VelQuenta/Generated/RefTypes.ArrayFunc.g.cs", code.Finish());
+        return code.Finish("ArrayFunc");
     }
 
     // What a step passes: its cached lambda, or without one the value searched for.
