@@ -66,8 +66,7 @@ public static class ContainerTable
 
     public static GeneratedFile Emit(ContainerCopy copy)
     {
-        var className = ClassName(copy);
-        var code = new CodeWriter(className);
+        var code = new CodeWriter(ClassName(copy));
         code.Line("/// <summary>Appends every entry of the container table to <paramref name=\"holder\"/>, in table order.</summary>");
         code.Line("internal void RefContainer(List<object?> holder)");
         code.Open();
@@ -86,7 +85,7 @@ public static class ContainerTable
         }
 
         code.Close();
-        return new GeneratedFile($"src/Startup/VelQuenta/Generated/{className}.RefContainer.g.cs", code.Finish());
+        return code.Finish("RefContainer");
     }
 
     private static string Describe(ContainerFamily family) => family switch

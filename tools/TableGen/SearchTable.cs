@@ -49,30 +49,13 @@ public static class SearchTable
         void EachArray(IReadOnlyList<ElementType> set, SearchOperation operation, string method, DelegateKind? kind)
         {
             foreach (var t in set)
-            {
-                var argument = kind switch
-                {
-                    DelegateKind.Predicate => "static _ => true",
-                    DelegateKind.Comparison => "static (_, _) => 1",
-                    DelegateKind.Action => "static _ => { }",
-                    _ => SearchValue(t),
-                };
-                Add(operation, t, $"Array.{method}<{t.Value}>(new {t.Value}[0], {argument});", kind);
-            }
+                Add(operation, t, $"Array.{method}<{t.Value}>(new {t.Value}[0], {Argument(kind, t)});", kind);
         }
 
         void EachList(SearchOperation operation, string method, DelegateKind? kind)
         {
             foreach (var t in ListSet)
-            {
-                var argument = kind switch
-                {
-                    DelegateKind.Predicate => "static _ => true",
-                    DelegateKind.Comparison => "static (_, _) => 1",
-                    _ => SearchValue(t),
-                };
-                Add(operation, t, $"new List<{t.Value}>().{method}({argument});", kind);
-            }
+                Add(operation, t, $"new List<{t.Value}>().{method}({Argument(kind, t)});", kind);
         }
 
         Add(SearchOperation.MakeSearchValue, null, "var searchValue = new object();");
@@ -113,8 +96,17 @@ public static class SearchTable
         }
 
         code.Close();
-        return new GeneratedFile("src/Startup/VelQuenta/Generated/RefTypes.ArrayFunc.g.cs", code.Finish());
+        return code.Finish("ArrayFunc");
     }
+
+    // What a step passes: its cached lambda, or without one the value searched for.
+    private static string Argument(DelegateKind? kind, ElementType type) => kind switch
+    {
+        DelegateKind.Predicate => "static _ => true",
+        DelegateKind.Comparison => "static (_, _) => 1",
+        DelegateKind.Action => "static _ => { }",
+        _ => SearchValue(type),
+    };
 
     // Blank lines between groups of steps keep the generated method readable.
     private static int Group(SearchOperation operation) => operation switch

@@ -122,6 +122,6 @@ public static class SelfCheckTable
         }
 
         code.Close();
-        return new GeneratedFile("src/Startup/VelQuenta/Generated/RefTypes.SelfCheckTypes.g.cs", code.Finish());
+        return code.Finish("SelfCheckTypes");
     }
 }

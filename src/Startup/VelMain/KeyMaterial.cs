@@ -24,12 +24,8 @@ public sealed partial class KeyMaterial
     /// <summary>Copies the tables; each must hold exactly <see cref="TableLength"/> bytes, row by row.</summary>
     public KeyMaterial(ReadOnlySpan<byte> tableA, ReadOnlySpan<byte> tableB, int seedA, int seedB)
     {
-        if (tableA.Length != TableLength)
-            throw new ArgumentException($"Key table A must hold {TableLength} bytes, not {tableA.Length}.", nameof(tableA));
-        if (tableB.Length != TableLength)
-            throw new ArgumentException($"Key table B must hold {TableLength} bytes, not {tableB.Length}.", nameof(tableB));
-        _tableA = tableA.ToArray();
-        _tableB = tableB.ToArray();
+        _tableA = CopyTable(tableA, "A", nameof(tableA));
+        _tableB = CopyTable(tableB, "B", nameof(tableB));
         SeedA = seedA;
         SeedB = seedB;
     }
@@ -70,4 +66,9 @@ public sealed partial class KeyMaterial
             throw new ContentException($"The \"{SettingName}\" setting is empty: it must name a key-material file.");
         return Load(Path.Combine(settings.ContentRoot, file));
     }
+
+    private static byte[] CopyTable(ReadOnlySpan<byte> table, string label, string parameter) =>
+        table.Length == TableLength
+            ? table.ToArray()
+            : throw new ArgumentException($"Key table {label} must hold {TableLength} bytes, not {table.Length}.", parameter);
 }

@@ -4,24 +4,9 @@ public sealed partial class ModuleCipher
 {
     private byte[] BuildKey()
     {
-        // First pick: the first draw is the column, the second the row.
-        var pickA = new byte[KeyLength];
-        var generatorA = new SubtractiveGenerator(_seedA);
-        for (var i = 0; i < KeyLength; i++)
-        {
-            var x = generatorA.Next16();
-            var y = generatorA.Next16();
-            pickA[i] = keyTableB[y, x];
-        }
-
-        var pickB = new byte[KeyLength];
-        var generatorB = new SubtractiveGenerator(_seedB);
-        for (var i = 0; i < KeyLength; i++)
-        {
-            var x = generatorB.Next16();
-            var y = generatorB.Next16();
-            pickB[i] = keyTableA[y, x];
-        }
+        // Crossed on purpose: seed A picks from table B, seed B from table A.
+        var pickA = Pick(_seedA, keyTableB);
+        var pickB = Pick(_seedB, keyTableA);
 
         var values = new int[KeyLength];
         for (var i = 0; i < KeyLength; i++)
@@ -40,6 +25,21 @@ public sealed partial class ModuleCipher
         }
 
         return pickA;
+    }
+
+    // Sixteen picks from the table: of each pair of draws, the first is the column, the second the row.
+    private static byte[] Pick(int seed, byte[,] table)
+    {
+        var pick = new byte[KeyLength];
+        var generator = new SubtractiveGenerator(seed);
+        for (var i = 0; i < KeyLength; i++)
+        {
+            var column = generator.Next16();
+            var row = generator.Next16();
+            pick[i] = table[row, column];
+        }
+
+        return pick;
     }
 
     // Ascending, in place.

@@ -36,18 +36,7 @@ public sealed partial class ModuleCipher
     /// <summary>Encrypts a module image under the current host's key material; null on failure.</summary>
     public static byte[]? EncryptModule(byte[] data) => EncryptModule(data, KeyMaterial.ForCurrentHost());
 
-    public static byte[]? EncryptModule(byte[] data, KeyMaterial material)
-    {
-        var key = new ModuleCipher(material).BuildKey();
-        try
-        {
-            return Encrypt(data, key);
-        }
-        finally
-        {
-            CryptographicOperations.ZeroMemory(key);
-        }
-    }
+    public static byte[]? EncryptModule(byte[] data, KeyMaterial material) => UnderModuleKey(data, material, Encrypt);
 
     /// <summary>
     /// Decrypts a module image under the current host's key material. On failure (wrong length,
@@ -55,12 +44,15 @@ public sealed partial class ModuleCipher
     /// </summary>
     public static byte[]? DecryptModule(byte[] data) => DecryptModule(data, KeyMaterial.ForCurrentHost());
 
-    public static byte[]? DecryptModule(byte[] data, KeyMaterial material)
+    public static byte[]? DecryptModule(byte[] data, KeyMaterial material) => UnderModuleKey(data, material, Decrypt);
+
+    // The key lives only for the one operation and is wiped after it, whatever the outcome.
+    private static byte[]? UnderModuleKey(byte[] data, KeyMaterial material, Func<byte[], byte[], byte[]?> operation)
     {
         var key = new ModuleCipher(material).BuildKey();
         try
         {
-            return Decrypt(data, key);
+            return operation(data, key);
         }
         finally
         {

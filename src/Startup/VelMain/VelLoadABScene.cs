@@ -50,21 +50,31 @@ public class VelLoadABScene : Behaviour
     private ResourceBundle? OpenBundle(string name)
     {
         var path = Path.Combine(GetBundleFolder, name);
-        if (File.Exists(path))
-        {
-            try
-            {
-                var bundle = ResourceBundle.Open(path);
-                if (HostObject.IsAlive(bundle) && (name != LogicBundleName || IsTrusted(bundle!, path)))
-                    return bundle;
-            }
-            catch (Exception)
-            {
-                // A broken copy in the writable folder falls back to the packed one, silently.
-            }
-        }
+        return (File.Exists(path) ? TryOpenCopy(path, name) : null)
+            ?? ResourceBundle.Open(Path.Combine(Platform.PackedFolder, name));
+    }
 
-        return ResourceBundle.Open(Path.Combine(Platform.PackedFolder, name));
+    // Null for a copy that cannot be opened or is not trusted, so that the packed one serves; a
+    // broken copy is passed over silently.
+    private static ResourceBundle? TryOpenCopy(string path, string name)
+    {
+        try
+        {
+            var bundle = ResourceBundle.Open(path);
+            if (!HostObject.IsAlive(bundle))
+                return null;
+            if (name == LogicBundleName && !IsTrusted(bundle!, path))
+            {
+                bundle!.Unload(true);
+                return null;
+            }
+
+            return bundle;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
     }
 
     // A logic bundle outside the packed folder reached the device after installation: it is taken
@@ -80,7 +90,6 @@ public class VelLoadABScene : Behaviour
         if (module is not null && ModuleSignature.Verify(module, signature, publicKey))
             return true;
         HostLog.Warning($"{path}: the logic module is missing or not signed by the key this player trusts; using the packed copy.");
-        bundle.Unload(true);
         return false;
     }
 

@@ -89,7 +89,10 @@ public sealed class KeyMaterialTests : IDisposable
     public void Host_setting_names_the_material_relative_to_the_content_root_and_the_module_follows_it()
     {
         Directory.CreateDirectory(Path.Combine(_root, "keys"));
-        var material = new KeyMaterial(RandomNumberGenerator.GetBytes(256), RandomNumberGenerator.GetBytes(256), 314159, -271828);
+        // Fixed bytes: under random ones the wrong key of the last check yields valid padding about
+        // once in 256 runs.
+        var random = new Random(314159);
+        var material = new KeyMaterial(Bytes(random, 256), Bytes(random, 256), 314159, -271828);
         Write("keys/module.json", new
         {
             format = 1,
@@ -98,7 +101,7 @@ public sealed class KeyMaterialTests : IDisposable
             seedA = material.SeedA,
             seedB = material.SeedB,
         });
-        var image = RandomNumberGenerator.GetBytes(5000);
+        var image = Bytes(random, 5000);
         var packed = ModuleCipher.EncryptModule(image, material)!;
         var settings = new HostSettings { ContentRoot = _root, Values = new Dictionary<string, string> { [KeyMaterial.SettingName] = "keys/module.json" } };
 
@@ -129,5 +132,12 @@ public sealed class KeyMaterialTests : IDisposable
         var path = Path.Combine(_root, name);
         File.WriteAllText(path, JsonSerializer.Serialize(content));
         return path;
+    }
+
+    private static byte[] Bytes(Random random, int count)
+    {
+        var bytes = new byte[count];
+        random.NextBytes(bytes);
+        return bytes;
     }
 }
