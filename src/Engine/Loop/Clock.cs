@@ -57,13 +57,13 @@ public sealed class Clock
             if (!_watch.IsRunning)
                 _watch.Start();
             var now = _watch.Elapsed.TotalSeconds;
+
+            // The first frame starts the clock: no time has passed before it.
             step = FrameCount == 0 ? 0 : Math.Min(now - _lastReal, MaxStep);
             _lastReal = now;
         }
 
         FrameCount++;
-        if (FrameCount == 1 && FixedStep is null)
-            step = 0;
         UnscaledDeltaTime = step;
         UnscaledTime += step;
         DeltaTime = step * TimeScale;

@@ -49,11 +49,11 @@ public sealed class Sequence
         return this;
     }
 
-    /// <summary>Advances play; returns false once the sequence has completed.</summary>
-    internal bool Advance(double delta, Log log)
+    /// <summary>Advances play; <see cref="IsComplete"/> tells when it has ended.</summary>
+    internal void Advance(double delta, Log log)
     {
         if (IsComplete)
-            return false;
+            return;
 
         // The first update plays the instant the sequence starts at; time runs from there.
         if (!_started)
@@ -66,11 +66,10 @@ public sealed class Sequence
         while (_next < _callbacks.Count && _callbacks[_next].At <= Position + Tolerance)
             Run(_callbacks[_next++].Callback, log);
         if (_next < _callbacks.Count || Position + Tolerance < Duration)
-            return true;
+            return;
         IsComplete = true;
         if (_onComplete is { } done)
             Run(done, log);
-        return false;
     }
 
     private static void Run(Action callback, Log log)
