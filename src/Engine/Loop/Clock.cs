@@ -12,6 +12,13 @@ public sealed class Clock
     /// <summary>Length of one fixed-rate step (the physics rate).</summary>
     public const double FixedDeltaTime = 0.02;
 
+    /// <summary>
+    /// Slack for comparing clock times with times set ahead: both are sums of steps, and the
+    /// rounding between the two must not push a due moment into the next frame (150 steps of
+    /// 0.02 reach 3).
+    /// </summary>
+    internal const double Tolerance = 1e-9;
+
     private readonly Stopwatch _watch = new();
     private double _lastReal;
     private double _fixedAccumulator;
@@ -69,7 +76,7 @@ public sealed class Clock
         DeltaTime = step * TimeScale;
         Time += DeltaTime;
         _fixedAccumulator += DeltaTime;
-        while (_fixedAccumulator >= FixedDeltaTime - 1e-9)
+        while (_fixedAccumulator >= FixedDeltaTime - Tolerance)
         {
             _fixedAccumulator -= FixedDeltaTime;
             FixedStepCount++;

@@ -21,7 +21,7 @@ public sealed class WaitSeconds(double seconds) : WaitInstruction
     protected internal override Task Start(GameHost host)
     {
         var end = host.Clock.Time + Seconds;
-        return host.Waits.Until(() => host.Clock.Time >= end - 1e-9);
+        return host.Waits.Until(() => host.Clock.Time >= end - Clock.Tolerance);
     }
 }
 
@@ -33,7 +33,7 @@ public sealed class WaitRealSeconds(double seconds) : WaitInstruction
     protected internal override Task Start(GameHost host)
     {
         var end = host.Clock.UnscaledTime + Seconds;
-        return host.Waits.Until(() => host.Clock.UnscaledTime >= end - 1e-9);
+        return host.Waits.Until(() => host.Clock.UnscaledTime >= end - Clock.Tolerance);
     }
 }
 

@@ -70,7 +70,7 @@ public sealed class MainThreadScheduler : IScheduler
     {
         lock (_lock)
         {
-            var now = _clock.UnscaledTime + 1e-9;
+            var now = _clock.UnscaledTime + Clock.Tolerance;
             while (_queue.TryPeek(out _, out var key) && key.Due <= now)
                 _due.Add(_queue.Dequeue());
         }

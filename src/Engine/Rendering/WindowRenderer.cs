@@ -10,9 +10,6 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class WindowRenderer : IRenderer
 {
-    // Time tolerance for a screenshot due "at" a game time reached by summed fixed steps.
-    private const double TimeTolerance = 1e-9;
-
     private readonly Dictionary<Sprite, Texture2D> _textures = [];
     private readonly List<ScreenshotRequest> _pending = [];
     private readonly List<ScreenshotRequest> _failed = [];
@@ -162,7 +159,7 @@ public sealed class WindowRenderer : IRenderer
         for (var i = 0; i < _pending.Count; i++)
         {
             var shot = _pending[i];
-            if (now < shot.GameTime - TimeTolerance)
+            if (now < shot.GameTime - Clock.Tolerance)
                 continue;
             _pending.RemoveAt(i--);
             if (!SavePng(shot.Path))

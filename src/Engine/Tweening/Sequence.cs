@@ -8,10 +8,6 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class Sequence
 {
-    // Positions are sums of float intervals compared with sums of frame steps; this absorbs
-    // the rounding between the two so that 150 steps of 0.02 reach an interval of 3.
-    private const double Tolerance = 1e-9;
-
     private readonly List<(double At, Action Callback)> _callbacks = [];
     private int _next;
     private bool _started;
@@ -63,9 +59,9 @@ public sealed class Sequence
         }
 
         Position = Math.Min(Position + delta, Duration);
-        while (_next < _callbacks.Count && _callbacks[_next].At <= Position + Tolerance)
+        while (_next < _callbacks.Count && _callbacks[_next].At <= Position + Clock.Tolerance)
             Run(_callbacks[_next++].Callback, log);
-        if (_next < _callbacks.Count || Position + Tolerance < Duration)
+        if (_next < _callbacks.Count || Position + Clock.Tolerance < Duration)
             return;
         IsComplete = true;
         if (_onComplete is { } done)
