@@ -92,7 +92,7 @@ public sealed partial class GameHost : IDisposable
     public void RunFor(double seconds)
     {
         var end = Clock.Time + seconds;
-        while (Clock.Time < end - 1e-9)
+        while (Clock.Time < end - Clock.Tolerance)
             RunFrame();
     }
 

@@ -17,4 +17,7 @@ public static class ResourcePath
         var normal = string.Join('/', parts.Where(p => p != "."));
         return normal.Length > 0 ? normal : throw new ArgumentException($"Resource path \"{path}\" names no resource.");
     }
+
+    /// <summary>The last part of a normalised path: the name a loaded resource goes by.</summary>
+    internal static string LeafName(string path) => path[(path.LastIndexOf('/') + 1)..];
 }

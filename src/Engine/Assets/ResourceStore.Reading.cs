@@ -18,7 +18,7 @@ public sealed partial class ResourceStore
         {
             var resource = ReadFiles(stem);
             if (resource is not null && resource is not Template)
-                resource.Name = key[(key.LastIndexOf('/') + 1)..];
+                resource.Name = ResourcePath.LeafName(key);
             return resource;
         }
         finally
@@ -30,36 +30,26 @@ public sealed partial class ResourceStore
     private HostObject? ReadFiles(string stem)
     {
         if (Existing(stem + ".template.json") is { } template)
-            return new Template(ObjectTreeReader.ReadTemplate(ReadAll(template), Context(template)));
+            return new Template(ObjectTreeReader.ReadTemplate(ContentContext.ReadFile(template), Context(template)));
         if (Existing(stem + ".png") is { } png)
         {
             var sidecar = Existing(stem + ".sprite.json");
-            return AssetReaders.ReadSprite(
-                ReadAll(png), png, sidecar is null ? null : ReadAll(sidecar), sidecar is null ? null : Context(sidecar));
+            return sidecar is null
+                ? AssetReaders.ReadSprite(ContentContext.ReadFile(png), png, null, null)
+                : AssetReaders.ReadSprite(ContentContext.ReadFile(png), png, ContentContext.ReadFile(sidecar), Context(sidecar));
         }
 
         if (Existing(stem + ".clip.json") is { } clip)
-            return AssetReaders.ReadClip(ReadAll(clip), Context(clip));
+            return AssetReaders.ReadClip(ContentContext.ReadFile(clip), Context(clip));
         if (Existing(stem + ".asset.json") is { } asset)
-            return AssetReaders.ReadConfig(ReadAll(asset), Context(asset));
+            return AssetReaders.ReadConfig(ContentContext.ReadFile(asset), Context(asset));
         if ((Existing(stem + ".bytes") ?? Existing(stem + ".txt")) is { } text)
-            return new TextAsset(ReadAll(text));
+            return new TextAsset(ContentContext.ReadFile(text));
         return null;
     }
 
-    private ContentContext Context(string file) => new(file, _host.Types, Load, _host.Log.Warning);
+    /// <summary>How a stored file that names resources reads: its resource paths load from this store.</summary>
+    internal ContentContext Context(string file) => new(file, _host.Types, Load, _host.Log.Warning);
 
     private static string? Existing(string file) => File.Exists(file) ? file : null;
-
-    private static byte[] ReadAll(string file)
-    {
-        try
-        {
-            return File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{file}: cannot be read: {e.Message}", e);
-        }
-    }
 }

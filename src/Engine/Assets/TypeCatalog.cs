@@ -8,18 +8,17 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class TypeCatalog
 {
+    private static readonly string? s_engineName = typeof(TypeCatalog).Assembly.GetName().Name;
+
     private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);
     private readonly HashSet<Assembly> _assemblies = [];
+    private readonly HashSet<Assembly> _passedOver = [];
     private readonly Lock _lock = new();
 
     public TypeCatalog()
     {
         Add(typeof(TypeCatalog).Assembly);
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (References(assembly, typeof(TypeCatalog).Assembly))
-                Add(assembly);
-        }
+        AddLoadedAssemblies();
     }
 
     /// <summary>Adds the component and configuration-asset types of an assembly.</summary>
@@ -52,18 +51,36 @@ public sealed class TypeCatalog
         }
 
         // Assemblies loaded after this host was made (a test's, a module's) are looked at lazily.
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (References(assembly, typeof(TypeCatalog).Assembly))
-                Add(assembly);
-        }
-
+        AddLoadedAssemblies();
         lock (_lock)
             return _byName.GetValueOrDefault(name);
     }
 
-    private static bool References(Assembly assembly, Assembly engine) =>
-        !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(r => r.Name == engine.GetName().Name);
+    // Game assemblies are those that reference the engine. An assembly is looked at once: one
+    // added or passed over is not read again when a later name misses.
+    private void AddLoadedAssemblies()
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            lock (_lock)
+            {
+                if (_assemblies.Contains(assembly) || _passedOver.Contains(assembly))
+                    continue;
+            }
+
+            if (References(assembly))
+            {
+                Add(assembly);
+                continue;
+            }
+
+            lock (_lock)
+                _passedOver.Add(assembly);
+        }
+    }
+
+    private static bool References(Assembly assembly) =>
+        !assembly.IsDynamic && assembly.GetReferencedAssemblies().Any(r => r.Name == s_engineName);
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {

@@ -3,7 +3,6 @@ namespace Lumenhold.Engine;
 /// <summary>An orthographic 2-D camera. Its aspect follows the drawing surface.</summary>
 public sealed class Camera : Behaviour
 {
-
     /// <summary>The main camera: the first live, enabled, active camera of the current scene.</summary>
     public static Camera? Main
     {

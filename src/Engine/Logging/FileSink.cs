@@ -13,10 +13,7 @@ public sealed class FileSink : ILogSink, IDisposable
 
     public FileSink(string path)
     {
-        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        _writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
+        _writer = CreateWriter(path);
         _lines = new ConsoleSink(_writer, renderColours: false);
         Path = path;
     }
@@ -26,4 +23,13 @@ public sealed class FileSink : ILogSink, IDisposable
     public void Write(in LogEntry entry) => _lines.Write(entry);
 
     public void Dispose() => _writer.Dispose();
+
+    /// <summary>A UTF-8 writer (no byte-order mark) that replaces the file, making its folder when missing.</summary>
+    internal static StreamWriter CreateWriter(string path)
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        return new StreamWriter(path, append: false, new UTF8Encoding(false));
+    }
 }

@@ -1,11 +1,5 @@
 namespace Lumenhold.Engine;
 
-/// <summary>Where a <see cref="Logger"/> sends what it is given.</summary>
-public interface ILogHandler
-{
-    void Write(LogLevel level, string text);
-}
-
 /// <summary>
 /// A logger object for game code: forwards to its handler, or to the host log when it has
 /// none, while <see cref="LogEnabled"/> is on.

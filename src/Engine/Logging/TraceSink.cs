@@ -24,13 +24,7 @@ public sealed class TraceSink : ILogSink, IDisposable
     }
 
     /// <summary>Creates (or replaces) the trace file, and its folder when missing.</summary>
-    public static TraceSink Create(string path)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
-        return new TraceSink(new StreamWriter(path, append: false, new UTF8Encoding(false)), ownsWriter: true);
-    }
+    public static TraceSink Create(string path) => new(FileSink.CreateWriter(path), ownsWriter: true);
 
     public void Write(in LogEntry entry)
     {

@@ -12,6 +12,13 @@ public sealed class Clock
     /// <summary>Length of one fixed-rate step (the physics rate).</summary>
     public const double FixedDeltaTime = 0.02;
 
+    /// <summary>
+    /// Slack for comparing clock times with times set ahead: both are sums of steps, and the
+    /// rounding between the two must not push a due moment into the next frame (150 steps of
+    /// 0.02 reach 3).
+    /// </summary>
+    internal const double Tolerance = 1e-9;
+
     private readonly Stopwatch _watch = new();
     private double _lastReal;
     private double _fixedAccumulator;
@@ -57,19 +64,19 @@ public sealed class Clock
             if (!_watch.IsRunning)
                 _watch.Start();
             var now = _watch.Elapsed.TotalSeconds;
+
+            // The first frame starts the clock: no time has passed before it.
             step = FrameCount == 0 ? 0 : Math.Min(now - _lastReal, MaxStep);
             _lastReal = now;
         }
 
         FrameCount++;
-        if (FrameCount == 1 && FixedStep is null)
-            step = 0;
         UnscaledDeltaTime = step;
         UnscaledTime += step;
         DeltaTime = step * TimeScale;
         Time += DeltaTime;
         _fixedAccumulator += DeltaTime;
-        while (_fixedAccumulator >= FixedDeltaTime - 1e-9)
+        while (_fixedAccumulator >= FixedDeltaTime - Tolerance)
         {
             _fixedAccumulator -= FixedDeltaTime;
             FixedStepCount++;

@@ -4,12 +4,7 @@ namespace Lumenhold.Engine;
 public static partial class FrameTasks
 {
     /// <summary>Completes after <paramref name="seconds"/> of scaled game time, in the wait phase.</summary>
-    public static Task Delay(double seconds)
-    {
-        var host = GameHost.Current;
-        var end = host.Clock.Time + seconds;
-        return host.Waits.Until(() => host.Clock.Time >= end - 1e-9);
-    }
+    public static Task Delay(double seconds) => new WaitSeconds(seconds).Start(GameHost.Current);
 
     /// <summary>Completes in the wait phase of the next frame.</summary>
     public static Task NextFrame()

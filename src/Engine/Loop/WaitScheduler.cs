@@ -7,8 +7,12 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class WaitScheduler
 {
-    private readonly List<Pending> _waits = [];
-    private readonly List<TaskCompletionSource> _endOfFrame = [];
+    // Each list has a twin that holds the waits being tested while new ones join the other,
+    // so that a frame allocates no snapshot.
+    private List<Pending> _waits = [];
+    private List<Pending> _testing = [];
+    private List<TaskCompletionSource> _endOfFrame = [];
+    private List<TaskCompletionSource> _ending = [];
     private readonly Log _log;
 
     internal WaitScheduler(Log log) => _log = log;
@@ -33,10 +37,9 @@ public sealed class WaitScheduler
 
     internal void Update()
     {
-        // Snapshot: a continuation that waits again joins the next frame.
-        var due = _waits.ToArray();
-        _waits.Clear();
-        foreach (var wait in due)
+        // A continuation that waits again joins the next frame.
+        (_testing, _waits) = (_waits, _testing);
+        foreach (var wait in _testing)
         {
             bool isDone;
             try
@@ -55,14 +58,16 @@ public sealed class WaitScheduler
             else
                 _waits.Add(wait);
         }
+
+        _testing.Clear();
     }
 
     internal void EndFrame()
     {
-        var due = _endOfFrame.ToArray();
-        _endOfFrame.Clear();
-        foreach (var tcs in due)
+        (_ending, _endOfFrame) = (_endOfFrame, _ending);
+        foreach (var tcs in _ending)
             tcs.TrySetResult();
+        _ending.Clear();
     }
 
     private readonly record struct Pending(Func<bool> Done, TaskCompletionSource Completion);

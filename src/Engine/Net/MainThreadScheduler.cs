@@ -27,6 +27,9 @@ public sealed class MainThreadScheduler : IScheduler
     private readonly Lock _lock = new();
     private readonly Clock _clock;
     private readonly Log _log;
+
+    // The actions of one main-thread phase, reused each frame; only the main thread touches it.
+    private readonly List<Item> _due = [];
     private long _order;
 
     internal MainThreadScheduler(Clock clock, Log log)
@@ -65,15 +68,14 @@ public sealed class MainThreadScheduler : IScheduler
     /// <summary>Runs the actions that are due. Actions scheduled while they run wait for the next frame.</summary>
     internal void RunDue()
     {
-        var due = new List<Item>();
         lock (_lock)
         {
-            var now = _clock.UnscaledTime + 1e-9;
+            var now = _clock.UnscaledTime + Clock.Tolerance;
             while (_queue.TryPeek(out _, out var key) && key.Due <= now)
-                due.Add(_queue.Dequeue());
+                _due.Add(_queue.Dequeue());
         }
 
-        foreach (var item in due)
+        foreach (var item in _due)
         {
             try
             {
@@ -84,6 +86,8 @@ public sealed class MainThreadScheduler : IScheduler
                 _log.Exception(e);
             }
         }
+
+        _due.Clear();
     }
 
     private Item Enqueue<TState>(double due, TState state, Func<IScheduler, TState, IDisposable> action)

@@ -19,7 +19,7 @@ internal sealed class WebRequestTracker(Clock clock)
         var now = clock.UnscaledTime;
         foreach (var request in _active.ToArray())
         {
-            if (now >= request.Deadline - 1e-9)
+            if (now >= request.Deadline - Clock.Tolerance)
                 request.TimeOut();
         }
     }

@@ -5,14 +5,31 @@ public sealed partial class GameHost
 {
     private readonly List<Behaviour> _behaviours = [];
 
+    // Reused by every phase so that a frame allocates no snapshot; the phases run one after another.
+    private readonly List<Behaviour> _phase = [];
+
     /// <summary>Behaviours in the loaded scenes, in the order they joined.</summary>
     internal IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     // The behaviours a phase calls: those runnable when it begins. One activated, enabled or
     // added by a hook of the phase waits for the next phase, wherever it stands in the list.
-    private Behaviour[] Snapshot() => _behaviours.Where(b => b.IsRunnable).ToArray();
+    private List<Behaviour> Snapshot()
+    {
+        _phase.Clear();
+        foreach (var b in _behaviours)
+        {
+            if (b.IsRunnable)
+                _phase.Add(b);
+        }
 
-    private void Compact() => _behaviours.RemoveAll(b => b.IsDestroyed);
+        return _phase;
+    }
+
+    private void Compact()
+    {
+        _phase.Clear();
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+    }
 
     internal void OnBehaviourAdded(Behaviour behaviour, bool runCreated)
     {
@@ -50,14 +67,7 @@ public sealed partial class GameHost
     }
 
     /// <summary>An object became active: behaviours under it that never had OnCreated get it now.</summary>
-    internal void OnActivated(SceneObject obj)
-    {
-        foreach (var b in obj.GetComponentsInTree<Behaviour>().ToList())
-        {
-            if (b.SceneObject.ActiveInHierarchy)
-                RunCreated(b);
-        }
-    }
+    internal void OnActivated(SceneObject obj) => RunCreated(obj.GetComponentsInTree<Behaviour>().ToList());
 
     internal void OnSceneLoaded(Scene scene, IReadOnlyList<SceneObject> roots)
     {

@@ -22,7 +22,7 @@ public static class FramePlanner
             return Empty;
         var projection = ScreenProjection.Of(camera, width, height);
         var found = new List<(int Group, int Order, DrawItem Item)>();
-        foreach (var root in scene.Roots.ToArray())
+        foreach (var root in scene.Roots)
             Collect(root, 0, projection, found);
 
         // OrderBy is stable, so scene order breaks ties.
@@ -45,7 +45,8 @@ public static class FramePlanner
                 found.Add((group, label.OrderInLayer, TextItem(obj, text, label, projection)));
         }
 
-        foreach (var child in obj.Transform.Children.ToArray())
+        // Planning changes nothing in the scene, so the live lists can be walked as they are.
+        foreach (var child in obj.Transform.Children)
             Collect(child.SceneObject, group, projection, found);
     }
 

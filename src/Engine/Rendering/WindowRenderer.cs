@@ -10,12 +10,10 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class WindowRenderer : IRenderer
 {
-    // Time tolerance for a screenshot due "at" a game time reached by summed fixed steps.
-    private const double TimeTolerance = 1e-9;
-
     private readonly Dictionary<Sprite, Texture2D> _textures = [];
     private readonly List<ScreenshotRequest> _pending = [];
     private readonly List<ScreenshotRequest> _failed = [];
+    private readonly List<Sprite> _released = [];
     private (int Width, int Height) _size;
     private bool _open;
 
@@ -140,20 +138,30 @@ public sealed class WindowRenderer : IRenderer
 
     private void ReleaseDestroyedSprites()
     {
-        foreach (var sprite in _textures.Keys.Where(s => s.IsDestroyed).ToArray())
+        foreach (var (sprite, texture) in _textures)
         {
-            if (_textures[sprite].Id != 0)
-                Raylib.UnloadTexture(_textures[sprite]);
-            _textures.Remove(sprite);
+            if (sprite.IsDestroyed)
+            {
+                _released.Add(sprite);
+                if (texture.Id != 0)
+                    Raylib.UnloadTexture(texture);
+            }
         }
+
+        foreach (var sprite in _released)
+            _textures.Remove(sprite);
+        _released.Clear();
     }
 
     private void SaveDueScreenshots(GameHost host)
     {
         var now = host.Clock.Time;
-        foreach (var shot in _pending.Where(s => now >= s.GameTime - TimeTolerance).ToArray())
+        for (var i = 0; i < _pending.Count; i++)
         {
-            _pending.Remove(shot);
+            var shot = _pending[i];
+            if (now < shot.GameTime - Clock.Tolerance)
+                continue;
+            _pending.RemoveAt(i--);
             if (!SavePng(shot.Path))
             {
                 _failed.Add(shot);

@@ -15,18 +15,7 @@ public sealed class ContentSceneSource(GameHost host) : ISceneSource
         if (!IsPlainName(sceneName))
             throw new ContentException($"\"{sceneName}\" is not a scene name: scene names hold no path separators or \"..\"");
         var file = FileOf(sceneName);
-        byte[] json;
-        try
-        {
-            json = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{file}: cannot be read: {e.Message}", e);
-        }
-
-        var context = new ContentContext(file, host.Types, host.Resources.Load, host.Log.Warning);
-        return ObjectTreeReader.ReadScene(json, context);
+        return ObjectTreeReader.ReadScene(ContentContext.ReadFile(file), host.Resources.Context(file));
     }
 
     /// <summary>Whether a scene name is plain: not empty, no path separator, no "..".</summary>

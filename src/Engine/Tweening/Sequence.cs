@@ -8,10 +8,6 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class Sequence
 {
-    // Positions are sums of float intervals compared with sums of frame steps; this absorbs
-    // the rounding between the two so that 150 steps of 0.02 reach an interval of 3.
-    private const double Tolerance = 1e-9;
-
     private readonly List<(double At, Action Callback)> _callbacks = [];
     private int _next;
     private bool _started;
@@ -49,11 +45,11 @@ public sealed class Sequence
         return this;
     }
 
-    /// <summary>Advances play; returns false once the sequence has completed.</summary>
-    internal bool Advance(double delta, Log log)
+    /// <summary>Advances play; <see cref="IsComplete"/> tells when it has ended.</summary>
+    internal void Advance(double delta, Log log)
     {
         if (IsComplete)
-            return false;
+            return;
 
         // The first update plays the instant the sequence starts at; time runs from there.
         if (!_started)
@@ -63,14 +59,13 @@ public sealed class Sequence
         }
 
         Position = Math.Min(Position + delta, Duration);
-        while (_next < _callbacks.Count && _callbacks[_next].At <= Position + Tolerance)
+        while (_next < _callbacks.Count && _callbacks[_next].At <= Position + Clock.Tolerance)
             Run(_callbacks[_next++].Callback, log);
-        if (_next < _callbacks.Count || Position + Tolerance < Duration)
-            return true;
+        if (_next < _callbacks.Count || Position + Clock.Tolerance < Duration)
+            return;
         IsComplete = true;
         if (_onComplete is { } done)
             Run(done, log);
-        return false;
     }
 
     private static void Run(Action callback, Log log)

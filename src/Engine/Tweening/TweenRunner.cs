@@ -4,6 +4,9 @@ namespace Lumenhold.Engine;
 public sealed class TweenRunner
 {
     private readonly List<Sequence> _playing = [];
+
+    // The sequences of this frame's update, reused each frame: a callback may build new ones.
+    private readonly List<Sequence> _updating = [];
     private readonly Clock _clock;
     private readonly Log _log;
 
@@ -24,13 +27,15 @@ public sealed class TweenRunner
 
     internal void Update()
     {
-        foreach (var sequence in _playing.ToArray())
+        _updating.AddRange(_playing);
+        foreach (var sequence in _updating)
         {
             // A sequence starts playing in the frame after the one that built it.
-            if (sequence.CreatedFrame >= _clock.FrameCount)
-                continue;
-            if (!sequence.Advance(_clock.DeltaTime, _log))
-                _playing.Remove(sequence);
+            if (sequence.CreatedFrame < _clock.FrameCount)
+                sequence.Advance(_clock.DeltaTime, _log);
         }
+
+        _updating.Clear();
+        _playing.RemoveAll(s => s.IsComplete);
     }
 }

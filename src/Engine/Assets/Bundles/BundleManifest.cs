@@ -26,10 +26,7 @@ internal sealed record BundleManifest(string Name, IReadOnlyList<BundleAsset> As
             return null;
         }
 
-        var json = bytes.AsMemory();
-        if (json.Span.StartsWith("\uFEFF"u8))
-            json = json[3..];
-        using var document = JsonDocument.Parse(json);
+        using var document = JsonDocument.Parse(ContentContext.WithoutBom(bytes));
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != 1

@@ -37,7 +37,7 @@ public sealed partial class ResourceBundle
         {
             made = Make(asset);
             if (made is not Template)
-                made.Name = name[(name.LastIndexOf('/') + 1)..];
+                made.Name = ResourcePath.LeafName(name);
             _made.Add(made);
         }
         catch (ContentException e)

@@ -36,7 +36,7 @@ public sealed class ResourceBundleWriter
     /// <summary>A text asset (any bytes), stored uncompressed.</summary>
     public ResourceBundleWriter AddText(string name, byte[] bytes)
     {
-        var key = Path(name);
+        var key = NormalizedName(name);
         return Add(key, BundleAssetKind.Text, $"assets/{key}", bytes, CompressionLevel.NoCompression);
     }
 
@@ -60,9 +60,9 @@ public sealed class ResourceBundleWriter
     /// <summary>Writes the bundle to <paramref name="path"/>: a temporary file beside it first, moved into place when whole.</summary>
     public void Write(string path)
     {
-        var target = System.IO.Path.GetFullPath(path);
-        var folder = System.IO.Path.GetDirectoryName(target)!;
-        var temporary = System.IO.Path.Combine(folder, $".{System.IO.Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+        var target = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(target)!;
+        var temporary = Path.Combine(folder, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -99,7 +99,7 @@ public sealed class ResourceBundleWriter
 
     private ResourceBundleWriter AddResource(string path, BundleAssetKind kind, string extension, byte[] bytes, CompressionLevel level)
     {
-        var key = Path(path);
+        var key = NormalizedName(path);
         return Add(key, kind, $"resources/{key}{extension}", bytes, level);
     }
 
@@ -114,7 +114,7 @@ public sealed class ResourceBundleWriter
         return this;
     }
 
-    private static string Path(string name)
+    private static string NormalizedName(string name)
     {
         try
         {
@@ -129,7 +129,7 @@ public sealed class ResourceBundleWriter
     private static byte[] Utf8(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(json);
+        return Encoding.UTF8.GetBytes(json);
     }
 
     private byte[] ManifestBytes()

@@ -72,35 +72,9 @@ internal static class AssetReaders
         if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
             throw context.Fault("type", $"\"{typeName}\" names no configuration-asset type of a loaded assembly");
 
-        ConfigAsset asset;
-        try
-        {
-            asset = (ConfigAsset)Activator.CreateInstance(type)!;
-        }
-        catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException)
-        {
-            var reason = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner.Message : e.Message;
-            throw context.Fault("type", $"{type.Name} cannot be made: {reason}");
-        }
-
-        if (context.Optional(root, "", "fields", JsonValueKind.Object, "an object") is not { } fields)
-            return asset;
-        var values = new ValueReader(context, references: null);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var property in fields.EnumerateObject())
-        {
-            var place = $"fields.{property.Name}";
-            if (!seen.Add(property.Name))
-                throw context.Fault(place, "given twice");
-            if (MemberBinder.Find(type, property.Name) is not { } member)
-            {
-                context.Warn(place, $"{type.Name} has no field of that name; skipped");
-                continue;
-            }
-
-            MemberBinder.Bind(context, values, asset, member, property.Value, place);
-        }
-
+        var asset = MemberBinder.Make(context, type, "type", () => (ConfigAsset)Activator.CreateInstance(type)!);
+        if (context.Optional(root, "", "fields", JsonValueKind.Object, "an object") is { } fields)
+            MemberBinder.BindAll(context, new ValueReader(context, references: null), asset, fields, "fields", skipUnknown: true);
         return asset;
     }
 }

@@ -18,6 +18,23 @@ internal sealed class ContentContext(string file, TypeCatalog types, Func<string
     /// <summary>The resource at a normalised path; null when there is none.</summary>
     public Func<string, HostObject?> Resources { get; } = resources;
 
+    /// <summary>The bytes of a stored file; a file that cannot be read is a fault naming it.</summary>
+    public static byte[] ReadFile(string file)
+    {
+        try
+        {
+            return System.IO.File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{file}: cannot be read: {e.Message}", e);
+        }
+    }
+
+    /// <summary>UTF-8 text without its byte-order mark, which the JSON reader refuses.</summary>
+    public static ReadOnlyMemory<byte> WithoutBom(ReadOnlyMemory<byte> utf8) =>
+        utf8.Span.StartsWith("\uFEFF"u8) ? utf8[3..] : utf8;
+
     public void Warn(string place, string reason) => warn(Message(place, reason));
 
     public ContentException Fault(string place, string reason) => new(Message(place, reason));
@@ -25,12 +42,10 @@ internal sealed class ContentContext(string file, TypeCatalog types, Func<string
     /// <summary>Parses the file and checks that it is an object of format 1.</summary>
     public JsonDocument Parse(ReadOnlyMemory<byte> utf8)
     {
-        if (utf8.Span.StartsWith("\uFEFF"u8))
-            utf8 = utf8[3..];
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(utf8, s_options);
+            document = JsonDocument.Parse(WithoutBom(utf8), s_options);
         }
         catch (JsonException e)
         {

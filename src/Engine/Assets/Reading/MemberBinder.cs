@@ -10,7 +10,7 @@ namespace Lumenhold.Engine;
 internal static class MemberBinder
 {
     /// <summary>The member a stored key names, from the most derived type down; null when none.</summary>
-    public static MemberInfo? Find(Type type, string name)
+    private static MemberInfo? Find(Type type, string name)
     {
         for (var t = type; t is not null; t = t.BaseType)
         {
@@ -27,8 +27,47 @@ internal static class MemberBinder
         return null;
     }
 
+    /// <summary>Makes what a stored type name names; a type that cannot be made is a fault at <paramref name="place"/>.</summary>
+    public static T Make<T>(ContentContext context, Type type, string place, Func<T> make)
+    {
+        try
+        {
+            return make();
+        }
+        catch (Exception e) when (e is MissingMethodException or TargetInvocationException or ArgumentException)
+        {
+            var reason = e is TargetInvocationException { InnerException: { } inner } ? inner.Message : e.Message;
+            throw context.Fault(place, $"{type.Name} cannot be made: {reason}");
+        }
+    }
+
+    /// <summary>
+    /// Reads every key of <paramref name="fields"/> but <paramref name="reservedKey"/> into the
+    /// member of that name. A key given twice is a fault; so is a key that names no member,
+    /// unless <paramref name="skipUnknown"/>, when it is a warning and is skipped.
+    /// </summary>
+    public static void BindAll(ContentContext context, ValueReader values, object target, JsonElement fields, string place, bool skipUnknown, string? reservedKey = null)
+    {
+        var type = target.GetType();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in fields.EnumerateObject())
+        {
+            var fieldPlace = ContentContext.Join(place, property.Name);
+            if (!seen.Add(property.Name))
+                throw context.Fault(fieldPlace, "given twice");
+            if (property.Name == reservedKey)
+                continue;
+            if (Find(type, property.Name) is { } member)
+                Bind(context, values, target, member, property.Value, fieldPlace);
+            else if (skipUnknown)
+                context.Warn(fieldPlace, $"{type.Name} has no field of that name; skipped");
+            else
+                throw context.Fault(fieldPlace, $"{type.Name} has no public field or settable property of that name");
+        }
+    }
+
     /// <summary>Reads <paramref name="value"/> into the member; throws <see cref="ContentException"/> on a fault.</summary>
-    public static void Bind(ContentContext context, ValueReader reader, object target, MemberInfo member, JsonElement value, string place)
+    private static void Bind(ContentContext context, ValueReader reader, object target, MemberInfo member, JsonElement value, string place)
     {
         var (type, settable) = member switch
         {
@@ -42,7 +81,7 @@ internal static class MemberBinder
         Set(context, target, member, read, place);
     }
 
-    public static void Set(ContentContext context, object target, MemberInfo member, object? value, string place)
+    private static void Set(ContentContext context, object target, MemberInfo member, object? value, string place)
     {
         try
         {

@@ -114,29 +114,8 @@ internal sealed class ObjectTreeReader : IReferenceSink
         if (type == typeof(Transform))
             throw _context.Fault($"{place}.type", "every object has its transform already; set it with \"transform\"");
 
-        Component component;
-        try
-        {
-            component = obj.AddComponent(type);
-        }
-        catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException or ArgumentException)
-        {
-            var reason = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner.Message : e.Message;
-            throw _context.Fault($"{place}.type", $"{type.Name} cannot be made: {reason}");
-        }
-
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var property in element.EnumerateObject())
-        {
-            var fieldPlace = $"{place}.{property.Name}";
-            if (!seen.Add(property.Name))
-                throw _context.Fault(fieldPlace, "given twice");
-            if (property.Name == "type")
-                continue;
-            var member = MemberBinder.Find(type, property.Name)
-                ?? throw _context.Fault(fieldPlace, $"{type.Name} has no public field or settable property of that name");
-            MemberBinder.Bind(_context, _values, component, member, property.Value, fieldPlace);
-        }
+        var component = MemberBinder.Make(_context, type, $"{place}.type", () => obj.AddComponent(type));
+        MemberBinder.BindAll(_context, _values, component, element, place, skipUnknown: false, reservedKey: "type");
     }
 
     private void ResolveReferences()

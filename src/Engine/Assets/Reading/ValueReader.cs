@@ -11,6 +11,15 @@ namespace Lumenhold.Engine;
 /// </summary>
 internal sealed class ValueReader(ContentContext context, IReferenceSink? references)
 {
+    // The types stored as a short array of numbers: how many it holds, and how a value is made.
+    private static readonly Dictionary<Type, (int Min, int Max, Func<float[], object> Make)> s_numberArrays = new()
+    {
+        [typeof(Vector2)] = (2, 2, f => new Vector2(f[0], f[1])),
+        [typeof(Vector3)] = (3, 3, f => new Vector3(f[0], f[1], f[2])),
+        [typeof(Quaternion)] = (4, 4, f => new Quaternion(f[0], f[1], f[2], f[3])),
+        [typeof(ColorF)] = (3, 4, f => new ColorF(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f)),
+    };
+
     public object? Read(JsonElement value, Type type, string place, Action<object?> assign)
     {
         if (!IsStorable(type))
@@ -32,30 +41,8 @@ internal sealed class ValueReader(ContentContext context, IReferenceSink? refere
             return ReadEnum(value, type, place);
         if (Numbers.IsNumeric(type))
             return Numbers.Read(value, type) ?? throw Mismatch(value, type, place);
-        if (type == typeof(Vector2))
-        {
-            var f = Floats(value, type, place, 2, 2);
-            return new Vector2(f[0], f[1]);
-        }
-
-        if (type == typeof(Vector3))
-        {
-            var f = Floats(value, type, place, 3, 3);
-            return new Vector3(f[0], f[1], f[2]);
-        }
-
-        if (type == typeof(Quaternion))
-        {
-            var f = Floats(value, type, place, 4, 4);
-            return new Quaternion(f[0], f[1], f[2], f[3]);
-        }
-
-        if (type == typeof(ColorF))
-        {
-            var f = Floats(value, type, place, 3, 4);
-            return new ColorF(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
-        }
-
+        if (s_numberArrays.TryGetValue(type, out var shape))
+            return shape.Make(Floats(value, type, place, shape.Min, shape.Max));
         if (type.IsArray && type.GetArrayRank() == 1)
             return ReadArray(value, type, place);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
@@ -70,8 +57,7 @@ internal sealed class ValueReader(ContentContext context, IReferenceSink? refere
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (type == typeof(string) || type == typeof(bool) || type.IsEnum || Numbers.IsNumeric(type)
-            || type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Quaternion) || type == typeof(ColorF)
-            || IsResource(type) || type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
+            || s_numberArrays.ContainsKey(type) || IsResource(type) || type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
         {
             return true;
         }
@@ -196,14 +182,8 @@ internal sealed class ValueReader(ContentContext context, IReferenceSink? refere
 
         if (Numbers.IsNumeric(type))
             return Numbers.Expected(type);
-        if (type == typeof(Vector2))
-            return "an array of 2 numbers";
-        if (type == typeof(Vector3))
-            return "an array of 3 numbers";
-        if (type == typeof(Quaternion))
-            return "an array of 4 numbers";
-        if (type == typeof(ColorF))
-            return "an array of 3 or 4 numbers";
+        if (s_numberArrays.TryGetValue(type, out var shape))
+            return shape.Min == shape.Max ? $"an array of {shape.Min} numbers" : $"an array of {shape.Min} or {shape.Max} numbers";
         if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
             return "an array";
         if (IsResource(type))

@@ -1,0 +1,7 @@
+namespace Lumenhold.Engine;
+
+/// <summary>Waits until the current frame has been rendered.</summary>
+public sealed class WaitFrameEnd : WaitInstruction
+{
+    protected internal override Task Start(GameHost host) => host.Waits.EndOfFrame();
+}

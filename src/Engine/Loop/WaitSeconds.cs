@@ -1,0 +1,13 @@
+namespace Lumenhold.Engine;
+
+/// <summary>Waits the given seconds of scaled game time.</summary>
+public sealed class WaitSeconds(double seconds) : WaitInstruction
+{
+    public double Seconds { get; } = seconds;
+
+    protected internal override Task Start(GameHost host)
+    {
+        var end = host.Clock.Time + Seconds;
+        return host.Waits.Until(() => host.Clock.Time >= end - Clock.Tolerance);
+    }
+}
