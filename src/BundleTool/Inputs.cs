@@ -1,6 +1,7 @@
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using System.Security.Cryptography;
+using System.Text.Json;
 using VelMain;
 
 namespace Lumenhold.BundleTool;
@@ -19,6 +20,19 @@ internal static class Inputs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new VelabException($"{path}: cannot read the {what}: {e.Message}");
+        }
+    }
+
+    /// <summary>Parses a JSON file's bytes; a syntax error names the file.</summary>
+    public static JsonDocument ParseJson(byte[] bytes, string path)
+    {
+        try
+        {
+            return JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new VelabException($"{path}: not valid JSON: {e.Message}");
         }
     }
 
