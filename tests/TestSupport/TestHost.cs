@@ -70,10 +70,16 @@ public sealed class TestHost : IDisposable
     }
 
     /// <summary>The first log entry whose text equals <paramref name="text"/>; fails when none does.</summary>
-    public LogEntry EntryOf(string text) =>
-        Entries.FirstOrDefault(e => e.Text == text) is { Text: not null } entry && Entries.Any(e => e.Text == text)
-            ? entry
-            : throw new InvalidOperationException($"No log line \"{text}\". Lines:\n{string.Join('\n', Lines)}");
+    public LogEntry EntryOf(string text)
+    {
+        foreach (var entry in Entries)
+        {
+            if (entry.Text == text)
+                return entry;
+        }
+
+        throw new InvalidOperationException($"No log line \"{text}\". Lines:\n{string.Join('\n', Lines)}");
+    }
 
     public void Dispose() => Host.Dispose();
 }
