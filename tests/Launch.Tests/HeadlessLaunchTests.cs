@@ -27,7 +27,10 @@ public sealed class HeadlessLaunchTests : IDisposable
         Assert.Equal(["Main Camera", "Red"], loaded.GetProperty("objects").EnumerateArray().Select(o => o.GetString()));
         Assert.Equal(1, loaded.GetProperty("frame").GetInt64());
         Assert.DoesNotContain(trace, e => e.TryGetProperty("level", out var level) && level.GetString() != "info");
-        Assert.True(File.Exists(Path.Combine(_dir.Data, "launch.log")), "the log file is made in the data folder");
+        var log = Path.Combine(_dir.Data, "launch.log");
+        Assert.True(File.Exists(log), "the log file is made in the data folder");
+        // The log file holds the same lines as the trace, in order; info lines carry no prefix.
+        Assert.Equal(trace.Where(e => e.TryGetProperty("text", out _)).Select(e => e.GetProperty("text").GetString()), File.ReadAllLines(log));
     }
 
     [Fact]
