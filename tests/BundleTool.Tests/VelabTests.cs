@@ -182,6 +182,23 @@ public sealed class VelabTests : IDisposable
     }
 
     [Fact]
+    public void Pack_scene_carries_a_configuration_asset_a_component_names()
+    {
+        _dir.Write("Resources/Game/tuning.asset.json", """{ "format": 1, "type": "Tuning", "fields": {} }""");
+        var scene = _dir.Write("Bundles/Game.scene.json", """
+            { "format": 1, "objects": [ { "name": "Rules", "components": [ { "type": "Referee", "Settings": "Game/tuning" } ] } ] }
+            """);
+        var bundle = _dir.PathOf("scenes.velab");
+
+        var packed = Velab("pack-scene", scene, "--content", _dir.Root, "-o", bundle);
+
+        Assert.Equal(0, packed.Status);
+        Assert.Equal($"{bundle}: 1 scene(s), 1 resource(s)", packed.Output.Trim());
+        var listed = Velab("list", bundle).Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')[0] + ":" + l.Split('\t')[1]);
+        Assert.Equal(["Game/tuning:config", "Game:scene"], listed.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Verify_finds_a_damaged_scene_entry()
     {
         var bundle = _dir.PathOf("scenes.velab");
