@@ -1,6 +1,7 @@
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using System.Security.Cryptography;
+using System.Text.Json;
 using VelMain;
 
 namespace Lumenhold.BundleTool;
@@ -19,6 +20,19 @@ internal static class Inputs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new VelabException($"{path}: cannot read the {what}: {e.Message}");
+        }
+    }
+
+    /// <summary>Parses a JSON file's bytes; a syntax error names the file.</summary>
+    public static JsonDocument ParseJson(byte[] bytes, string path)
+    {
+        try
+        {
+            return JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new VelabException($"{path}: not valid JSON: {e.Message}");
         }
     }
 
@@ -43,20 +57,20 @@ internal static class Inputs
         try
         {
             key.ImportFromPem(pem);
-            if (key.ExportParameters(false).Curve.Oid.Value != ECCurve.NamedCurves.nistP256.Oid.Value)
-                throw new VelabException($"{path}: the signing key is not on the P-256 curve");
-            return key;
-        }
-        catch (VelabException)
-        {
-            key.Dispose();
-            throw;
         }
         catch (Exception e) when (e is ArgumentException or CryptographicException)
         {
             key.Dispose();
             throw new VelabException($"{path}: not an ECDSA private key in PEM form: {e.Message}");
         }
+
+        if (key.ExportParameters(false).Curve.Oid.Value != ECCurve.NamedCurves.nistP256.Oid.Value)
+        {
+            key.Dispose();
+            throw new VelabException($"{path}: the signing key is not on the P-256 curve");
+        }
+
+        return key;
     }
 
     /// <summary>True when the bytes are a portable executable that carries an assembly manifest.</summary>
@@ -67,11 +81,7 @@ internal static class Inputs
             using var reader = new PEReader(new MemoryStream(image, writable: false));
             return reader.HasMetadata && reader.GetMetadataReader().IsAssembly;
         }
-        catch (BadImageFormatException)
-        {
-            return false;
-        }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is BadImageFormatException or InvalidOperationException)
         {
             return false;
         }

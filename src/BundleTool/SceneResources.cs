@@ -70,18 +70,8 @@ internal sealed class SceneResources(string contentRoot)
         _found[path] = found;
         if (found.Kind is BundleAssetKind.Template or BundleAssetKind.Clip)
         {
-            JsonDocument document;
-            try
-            {
-                document = JsonDocument.Parse(Inputs.ReadFile(found.File, "resource"));
-            }
-            catch (JsonException e)
-            {
-                throw new VelabException($"{found.File}: not valid JSON: {e.Message}");
-            }
-
-            using (document)
-                Walk(document.RootElement);
+            using var document = Inputs.ParseJson(Inputs.ReadFile(found.File, "resource"), found.File);
+            Walk(document.RootElement);
         }
     }
 

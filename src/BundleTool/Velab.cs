@@ -40,18 +40,9 @@ internal static class Velab
         var resources = new SceneResources(content);
         foreach (var scene in scenes)
         {
-            var json = Encoding.UTF8.GetString(Inputs.ReadFile(scene, "scene"));
-            JsonElement root;
-            try
-            {
-                using var document = JsonDocument.Parse(json);
-                root = document.RootElement.Clone();
-            }
-            catch (JsonException e)
-            {
-                throw new VelabException($"{scene}: not valid JSON: {e.Message}");
-            }
-
+            var bytes = Inputs.ReadFile(scene, "scene");
+            using var document = Inputs.ParseJson(bytes, scene);
+            var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
                 throw new VelabException($"{scene}: not a scene file: expected an object with an \"objects\" array");
             resources.AddScene(root);
@@ -62,7 +53,7 @@ internal static class Velab
                 throw new VelabException($"{scene}: \"{name}\" is not a scene name");
             if (writer.Assets.Any(a => a.Name == name))
                 throw new VelabException($"{scene}: a scene named \"{name}\" is in the bundle already");
-            writer.AddScene(name, json);
+            writer.AddScene(name, Encoding.UTF8.GetString(bytes));
         }
 
         foreach (var (path, (kind, file)) in resources.Found.OrderBy(f => f.Key, StringComparer.Ordinal))
@@ -88,9 +79,15 @@ internal static class Velab
     public static void List(string bundlePath, TextWriter log)
     {
         var bundle = OpenOrFail(bundlePath);
-        foreach (var asset in bundle.Assets)
-            log.WriteLine($"{asset.Name}\t{asset.Kind.ToString().ToLowerInvariant()}\t{asset.Size}");
-        bundle.Unload(true);
+        try
+        {
+            foreach (var asset in bundle.Assets)
+                log.WriteLine($"{asset.Name}\t{asset.Kind.ToString().ToLowerInvariant()}\t{asset.Size}");
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
     }
 
     /// <summary>Opens the bundle as the player would, reads every asset and, for a logic bundle, checks the module.</summary>
@@ -146,35 +143,31 @@ internal static class Velab
         if (root is not JsonObject player)
             throw new VelabException($"{playerJson}: expected an object");
 
-        ECDsa key;
-        if (File.Exists(keyPath))
-        {
-            key = Inputs.SigningKeyOf(keyPath);
-        }
-        else
-        {
-            key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(keyPath))!);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                key.Dispose();
-                throw new VelabException($"{keyPath}: cannot write: {e.Message}");
-            }
+        using var key = File.Exists(keyPath) ? Inputs.SigningKeyOf(keyPath) : NewSigningKey(keyPath, log);
+        if (player["settings"] is not JsonObject settings)
+            player["settings"] = settings = new JsonObject();
+        settings[ModuleSignature.PublicKeySetting] = ModuleSignature.ExportPublicKey(key);
+        WriteAtomically(playerJson, Encoding.UTF8.GetBytes(player.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), privateFile: false);
+    }
 
+    private static ECDsa NewSigningKey(string keyPath, TextWriter log)
+    {
+        var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(keyPath))!);
             WriteAtomically(keyPath, Encoding.ASCII.GetBytes(key.ExportPkcs8PrivateKeyPem()), privateFile: true);
-            log.WriteLine($"{keyPath}: new development signing key");
+        }
+        catch (Exception e)
+        {
+            key.Dispose();
+            if (e is IOException or UnauthorizedAccessException)
+                throw new VelabException($"{keyPath}: cannot write: {e.Message}");
+            throw;
         }
 
-        using (key)
-        {
-            if (player["settings"] is not JsonObject settings)
-                player["settings"] = settings = new JsonObject();
-            settings[ModuleSignature.PublicKeySetting] = ModuleSignature.ExportPublicKey(key);
-            WriteAtomically(playerJson, Encoding.UTF8.GetBytes(player.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), privateFile: false);
-        }
+        log.WriteLine($"{keyPath}: new development signing key");
+        return key;
     }
 
     // Scenes are built only when loaded; here their entries are read whole, checked against

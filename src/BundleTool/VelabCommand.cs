@@ -26,7 +26,7 @@ internal static class VelabCommand
         var bundle = Output();
         var keyMaterial = KeyMaterial();
         var sign = new Option<string?>("--sign") { Description = "Sign the encrypted module with this ECDSA P-256 private key (PEM)", HelpName = "KEY" };
-        var command = new Command("pack-module", "Encrypt a module image into a logic bundle as the text asset \"fileab.bytes\"") { image, bundle, keyMaterial, sign };
+        var command = new Command("pack-module", $"Encrypt a module image into a logic bundle as the text asset \"{Velab.ModuleAsset}\"") { image, bundle, keyMaterial, sign };
         command.SetAction(r => Run(error, () => Velab.PackModule(r.GetValue(image)!, r.GetValue(bundle)!, r.GetValue(keyMaterial), r.GetValue(sign), output)));
         return command;
     }
@@ -36,7 +36,7 @@ internal static class VelabCommand
         var scenes = new Argument<string[]>("SCENE") { Description = "Scene files (NAME.scene.json)", Arity = ArgumentArity.OneOrMore };
         var bundle = Output();
         var content = new Option<string>("--content") { Description = "Content folder whose Resources/ the scenes use", HelpName = "DIR", DefaultValueFactory = _ => "content" };
-        var command = new Command("pack-scene", "Pack scenes, with the sprites, clips and templates they use, into a scene bundle") { scenes, bundle, content };
+        var command = new Command("pack-scene", "Pack scenes, with the sprites, clips, templates and configuration assets they use, into a scene bundle") { scenes, bundle, content };
         command.SetAction(r => Run(error, () => Velab.PackScene(r.GetValue(scenes)!, r.GetValue(bundle)!, r.GetValue(content)!, output)));
         return command;
     }

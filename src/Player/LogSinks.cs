@@ -15,41 +15,21 @@ public sealed class LogSinks : IDisposable
     public static LogSinks Open(string dataFolder, string logFile, string? traceFile)
     {
         var sinks = new LogSinks();
-        sinks._sinks.Add(new ConsoleSink(Console.Out));
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            sinks._sinks.Add(new ConsoleSink(Console.Out));
+            Opening($"data folder \"{dataFolder}\" cannot be created", () => Directory.CreateDirectory(dataFolder));
+            var logPath = Path.Combine(dataFolder, logFile);
+            sinks._sinks.Add(Opening($"log file \"{logPath}\" cannot be written", () => new FileSink(logPath)));
+            if (traceFile is not null)
+                sinks._sinks.Add(Opening($"trace file \"{traceFile}\" cannot be written", () => TraceSink.Create(traceFile)));
+            return sinks;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LaunchException($"data folder \"{dataFolder}\" cannot be created: {e.Message}");
-        }
-
-        var logPath = Path.Combine(dataFolder, logFile);
-        try
-        {
-            sinks._sinks.Add(new FileSink(logPath));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
             sinks.Dispose();
-            throw new LaunchException($"log file \"{logPath}\" cannot be written: {e.Message}");
+            throw;
         }
-
-        if (traceFile is not null)
-        {
-            try
-            {
-                sinks._sinks.Add(TraceSink.Create(traceFile));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                sinks.Dispose();
-                throw new LaunchException($"trace file \"{traceFile}\" cannot be written: {e.Message}");
-            }
-        }
-
-        return sinks;
     }
 
     public void AttachTo(Log log)
@@ -62,5 +42,17 @@ public sealed class LogSinks : IDisposable
     {
         foreach (var sink in _sinks.OfType<IDisposable>())
             sink.Dispose();
+    }
+
+    private static T Opening<T>(string failure, Func<T> open)
+    {
+        try
+        {
+            return open();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"{failure}: {e.Message}");
+        }
     }
 }

@@ -48,13 +48,23 @@ public sealed class VelabTests : IDisposable
     }
 
     [Fact]
-    public void Dev_key_keeps_an_existing_key()
+    public void Dev_key_makes_a_key_once_and_then_keeps_it()
     {
         var key = _dir.PathOf("dev.pem");
         var player = _dir.Write("player.json", """{ "format": 1 }""");
-        Velab("dev-key", key, "--player-json", player);
+
+        var made = Velab("dev-key", key, "--player-json", player);
+        Assert.Equal(0, made.Status);
+        Assert.Equal($"{key}: new development signing key", made.Output.Trim());
         var first = File.ReadAllText(player);
-        Velab("dev-key", key, "--player-json", player);
+        var pem = File.ReadAllBytes(key);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
+
+        var kept = Velab("dev-key", key, "--player-json", player);
+        Assert.Equal(0, kept.Status);
+        Assert.Equal("", kept.Output);
+        Assert.Equal(pem, File.ReadAllBytes(key));
         Assert.Equal(first, File.ReadAllText(player));
     }
 
@@ -62,9 +72,9 @@ public sealed class VelabTests : IDisposable
     public void Verify_refuses_a_signature_under_another_key_and_a_damaged_bundle()
     {
         var key = _dir.PathOf("dev.pem");
-        Velab("dev-key", key, "--player-json", _dir.Write("player.json", """{ "format": 1 }"""));
+        Assert.Equal(0, Velab("dev-key", key, "--player-json", _dir.Write("player.json", """{ "format": 1 }""")).Status);
         var bundle = _dir.PathOf("m.velab");
-        Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key);
+        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key).Status);
         using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
         var wrongKey = Velab("verify", bundle, "--public-key", ModuleSignature.ExportPublicKey(other));
@@ -88,26 +98,6 @@ public sealed class VelabTests : IDisposable
         Assert.Contains("does not decrypt", result.Error, StringComparison.Ordinal);
     }
 
-    public static TheoryData<string, string> BadInputs => new()
-    {
-        { "missing image", "no-such.dll" },
-        { "not an assembly", "player.json" },
-    };
-
-    [Theory]
-    [MemberData(nameof(BadInputs))]
-    public void Pack_module_fails_clearly_and_writes_nothing_for_a_bad_input(string why, string input)
-    {
-        _dir.Write("player.json", "{}");
-        var output = _dir.PathOf("out.velab");
-        var result = Velab("pack-module", _dir.PathOf(input), "-o", output);
-
-        Assert.True(result.Status != 0, why);
-        Assert.StartsWith("velab: ", result.Error, StringComparison.Ordinal);
-        Assert.False(File.Exists(output));
-        Assert.Empty(Directory.EnumerateFiles(_dir.Root, "out.velab*"));
-    }
-
     // "@x" stands for the file x in the test folder, "@module" for a real assembly image.
     public static TheoryData<string, string[], string> FailingCommands => new()
     {
@@ -117,6 +107,9 @@ public sealed class VelabTests : IDisposable
         { "broken template, named as the file at fault", ["pack-scene", "@Broken.scene.json", "--content", "@", "-o", "@out.velab"], "Resources/T/broken.template.json: not valid JSON" },
         { "output names a folder", ["pack-scene", "@Game.scene.json", "--content", "@", "-o", "@out/"], "not a bundle file name" },
         { "empty image path", ["pack-module", "", "-o", "@out.velab"], "no module image file given" },
+        { "missing image", ["pack-module", "@no-such.dll", "-o", "@out.velab"], "cannot read the module image" },
+        { "image that is not an assembly", ["pack-module", "@player.json", "-o", "@out.velab"], "not an assembly image" },
+        { "bundle where a file blocks its folder", ["pack-module", "@module", "-o", "@blocker/out.velab"], "cannot write" },
         { "signing key that is not a key", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@player.json"], "not an ECDSA private key" },
         { "signing key on another curve", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@p384.pem"], "not on the P-256 curve" },
         { "list of a missing bundle", ["list", "@no-such.velab"], "no such file" },
@@ -148,21 +141,13 @@ public sealed class VelabTests : IDisposable
         Assert.StartsWith("velab: ", line, StringComparison.Ordinal);
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot());
+        Assert.Empty(Directory.EnumerateFiles(_dir.Root, "out.velab*"));
     }
 
     private string[] Snapshot() =>
         Directory.EnumerateFileSystemEntries(_dir.Root, "*", SearchOption.AllDirectories)
             .Select(p => Path.GetRelativePath(_dir.Root, p) + (File.Exists(p) ? ":" + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(p))) : "/"))
             .Order(StringComparer.Ordinal).ToArray();
-
-    [Fact]
-    public void Pack_module_to_an_unwritable_place_fails_with_a_reason()
-    {
-        _dir.Write("blocker", "a file where a folder should be");
-        var result = Velab("pack-module", ModuleImage, "-o", _dir.PathOf("blocker/out.velab"));
-        Assert.NotEqual(0, result.Status);
-        Assert.Contains("cannot write", result.Error, StringComparison.Ordinal);
-    }
 
     [Fact]
     public void Pack_scene_carries_the_sprites_clips_and_templates_its_scenes_use()
@@ -182,13 +167,35 @@ public sealed class VelabTests : IDisposable
         var listed = Velab("list", bundle).Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')[0] + ":" + l.Split('\t')[1]);
         Assert.Equal(["Art/a:sprite", "Art/b:sprite", "Art/spin:clip", "Game:scene"], listed.Order());
 
-        using var host = new TestHost(_dir.Settings);
+        // A player whose own content folder is empty: the scene and what it uses come from the bundle alone.
+        using var device = new ContentFolder();
+        using var host = new TestHost(device.Settings);
         var opened = ResourceBundle.Open(bundle)!;
         host.Host.SceneManager.Load("Game");
         host.Frame();
         Assert.Equal("Game", host.Host.SceneManager.Current.Name);
-        Assert.NotNull(host.Host.SceneManager.Current.Find("Hero")!.GetComponent<Animator>()!.Clip);
+        var hero = host.Host.SceneManager.Current.Find("Hero")!;
+        Assert.NotNull(hero.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.NotNull(hero.GetComponent<Animator>()!.Clip);
+        Assert.DoesNotContain(host.Entries, e => e.Level >= LogLevel.Warning);
         opened.Unload(true);
+    }
+
+    [Fact]
+    public void Pack_scene_carries_a_configuration_asset_a_component_names()
+    {
+        _dir.Write("Resources/Game/tuning.asset.json", """{ "format": 1, "type": "Tuning", "fields": {} }""");
+        var scene = _dir.Write("Bundles/Game.scene.json", """
+            { "format": 1, "objects": [ { "name": "Rules", "components": [ { "type": "Referee", "Settings": "Game/tuning" } ] } ] }
+            """);
+        var bundle = _dir.PathOf("scenes.velab");
+
+        var packed = Velab("pack-scene", scene, "--content", _dir.Root, "-o", bundle);
+
+        Assert.Equal(0, packed.Status);
+        Assert.Equal($"{bundle}: 1 scene(s), 1 resource(s)", packed.Output.Trim());
+        var listed = Velab("list", bundle).Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')[0] + ":" + l.Split('\t')[1]);
+        Assert.Equal(["Game/tuning:config", "Game:scene"], listed.Order(StringComparer.Ordinal));
     }
 
     [Fact]

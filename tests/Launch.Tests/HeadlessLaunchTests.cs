@@ -5,6 +5,10 @@ namespace Lumenhold.Launch.Tests;
 
 public sealed class HeadlessLaunchTests : IDisposable
 {
+    // The exit statuses a user sees: 2 for a bad command line, 1 for any other refused launch.
+    private const int BadCommandLine = 2;
+    private const int LaunchFailed = 1;
+
     private readonly TestContent _dir = new();
 
     [Fact]
@@ -23,7 +27,10 @@ public sealed class HeadlessLaunchTests : IDisposable
         Assert.Equal(["Main Camera", "Red"], loaded.GetProperty("objects").EnumerateArray().Select(o => o.GetString()));
         Assert.Equal(1, loaded.GetProperty("frame").GetInt64());
         Assert.DoesNotContain(trace, e => e.TryGetProperty("level", out var level) && level.GetString() != "info");
-        Assert.True(File.Exists(Path.Combine(_dir.Data, "launch.log")), "the log file is made in the data folder");
+        var log = Path.Combine(_dir.Data, "launch.log");
+        Assert.True(File.Exists(log), "the log file is made in the data folder");
+        // The log file holds the same lines as the trace, in order; info lines carry no prefix.
+        Assert.Equal(trace.Where(e => e.TryGetProperty("text", out _)).Select(e => e.GetProperty("text").GetString()), File.ReadAllLines(log));
     }
 
     [Fact]
@@ -83,13 +90,13 @@ public sealed class HeadlessLaunchTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--fixed-step abc", "--fixed-step: \"abc\" is not a number of seconds")]
-    [InlineData("--fixed-step 0", "--fixed-step: \"0\" is not a number of seconds")]
-    [InlineData("--quit-after -1", "--quit-after")]
+    [InlineData("--fixed-step abc", "--fixed-step: \"abc\" is not a number of seconds (more than 0)")]
+    [InlineData("--fixed-step 0", "--fixed-step: \"0\" is not a number of seconds (more than 0)")]
+    [InlineData("--quit-after -1", "--quit-after: \"-1\" is not a number of seconds (0 or more)")]
     [InlineData("--platform tablet", "--platform: \"tablet\" is not desktop or phone")]
     [InlineData("--screenshot shot.png", "--screenshot: \"shot.png\" is not FILE@SECONDS")]
-    [InlineData("--screenshot shot.png@later", "not a game time")]
-    [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--screenshot shot.png@later", "--screenshot: \"later\" in \"shot.png@later\" is not a game time in seconds (0 or more)")]
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
     [InlineData("--screenshot shot.png@1", "--screenshot needs a window and cannot be used with --headless")]
     public void Bad_options_end_the_launch_with_a_one_line_reason(string options, string reason)
     {
@@ -97,7 +104,7 @@ public sealed class HeadlessLaunchTests : IDisposable
 
         var run = Player.Run(_dir.Root, null, ["--content", _dir.Content, "--headless", "--data-dir", _dir.Data, .. options.Split(' ')]);
 
-        AssertRefused(run, reason);
+        AssertRefused(run, reason, BadCommandLine);
     }
 
     [Theory]
@@ -115,7 +122,7 @@ public sealed class HeadlessLaunchTests : IDisposable
 
         var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--data-dir", _dir.Data);
 
-        AssertRefused(run, reason);
+        AssertRefused(run, reason, LaunchFailed);
     }
 
     [Theory]
@@ -131,7 +138,7 @@ public sealed class HeadlessLaunchTests : IDisposable
 
         var run = Player.Run(_dir.Root, null, ["--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1", .. where]);
 
-        AssertRefused(run, $"{reason} \"{target}");
+        AssertRefused(run, $"{reason} \"{target}", LaunchFailed);
     }
 
     [Fact]
@@ -140,15 +147,15 @@ public sealed class HeadlessLaunchTests : IDisposable
         var missingFolder = Player.Run(_dir.Root, null, "--content", _dir.PathOf("absent"), "--headless");
         var missingFile = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless");
 
-        AssertRefused(missingFolder, "content folder");
-        AssertRefused(missingFile, "player.json: missing");
+        AssertRefused(missingFolder, $"content folder \"{_dir.PathOf("absent")}\" does not exist", LaunchFailed);
+        AssertRefused(missingFile, "player.json: missing", LaunchFailed);
     }
 
     public void Dispose() => _dir.Dispose();
 
-    private static void AssertRefused(Player.Result run, string reason)
+    private static void AssertRefused(Player.Result run, string reason, int status)
     {
-        Assert.True(run.ExitCode != 0, run.ToString());
+        Assert.True(run.ExitCode == status, run.ToString());
         var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("lumenhold: ", line);
         Assert.Contains(reason, line);

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Lumenhold.Testing;
-using StbImageSharp;
 
 namespace Lumenhold.Launch.Tests;
 
@@ -110,28 +109,9 @@ public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer ser
         File.WriteAllText(scene, text.Replace("https://example.org/", server.Http("/body?length=40"), StringComparison.Ordinal));
     }
 
-    private void AssertSomewhere(string shot, (int Left, int Top, int Right, int Bottom) area, (byte R, byte G, byte B) expected)
-    {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(_dir.PathOf(shot)), ColorComponents.RedGreenBlueAlpha);
-        for (var y = area.Top; y < area.Bottom; y++)
-        {
-            for (var x = area.Left; x < area.Right; x++)
-            {
-                var i = ((y * image.Width) + x) * 4;
-                if (Math.Abs(image.Data[i] - expected.R) <= 8 && Math.Abs(image.Data[i + 1] - expected.G) <= 8 && Math.Abs(image.Data[i + 2] - expected.B) <= 8)
-                    return;
-            }
-        }
+    private void AssertColour(string shot, int x, int y, (byte R, byte G, byte B) expected) =>
+        Pixels.AssertColour(Pixels.Load(_dir.PathOf(shot)), x, y, expected, shot);
 
-        Assert.Fail($"{shot}: no pixel near {expected} in {area}");
-    }
-
-    private void AssertColour(string shot, int x, int y, (byte R, byte G, byte B) expected)
-    {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(_dir.PathOf(shot)), ColorComponents.RedGreenBlueAlpha);
-        var i = ((y * image.Width) + x) * 4;
-        var actual = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        var near = Math.Abs(actual.Item1 - expected.R) <= 8 && Math.Abs(actual.Item2 - expected.G) <= 8 && Math.Abs(actual.Item3 - expected.B) <= 8;
-        Assert.True(near, $"{shot}: pixel ({x}, {y}) is {actual}, expected {expected}");
-    }
+    private void AssertSomewhere(string shot, (int Left, int Top, int Right, int Bottom) area, (byte R, byte G, byte B) expected) =>
+        Pixels.AssertSomewhere(Pixels.Load(_dir.PathOf(shot)), area, expected, shot);
 }

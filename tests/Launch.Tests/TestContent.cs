@@ -10,19 +10,17 @@ namespace Lumenhold.Launch.Tests;
 /// </summary>
 public sealed class TestContent : IDisposable
 {
-    public TestContent()
-    {
-        Root = Path.Combine(Path.GetTempPath(), "lumenhold-launch-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Content);
-    }
+    private readonly ScratchFolder _folder = new("lumenhold-launch-");
 
-    public string Root { get; }
+    public TestContent() => Directory.CreateDirectory(Content);
+
+    public string Root => _folder.Root;
 
     public string Content => Path.Combine(Root, "content");
 
     public string Data => Path.Combine(Root, "data");
 
-    public string PathOf(string name) => Path.Combine(Root, name);
+    public string PathOf(string name) => _folder.PathOf(name);
 
     public TestContent WithPlayerJson(string json)
     {
@@ -66,11 +64,7 @@ public sealed class TestContent : IDisposable
         return obj;
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(Root))
-            Directory.Delete(Root, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     private static JsonObject Object(string name, double[] position, JsonObject component) => new()
     {

@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Lumenhold.Launch.Tests;
 
 [Collection(VirtualDisplayCollection.Name)]
@@ -26,15 +24,15 @@ public sealed class WindowedLaunchTests(VirtualDisplay display) : IDisposable
         var run = Player.Run(_dir.Root, environment, "--content", _dir.Content, "--fixed-step", "0.02", "--quit-after", "1", "--screenshot", "shots/shot.png@0.5", "--data-dir", _dir.Data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var shot = ImageResult.FromMemory(File.ReadAllBytes(_dir.PathOf("shots/shot.png")), ColorComponents.RedGreenBlueAlpha);
+        var shot = Pixels.Load(_dir.PathOf("shots/shot.png"));
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-        AssertColour(shot, 270, 480, (255, 0, 0));
-        AssertColour(shot, 270 + 70, 480, (255, 255, 0));
-        AssertColour(shot, 270, 480 - 70, (255, 255, 0));
-        AssertColour(shot, 270 + 192, 480 - 288, (0, 255, 0));
-        AssertColour(shot, 270 + 192, 480 + 288, (0, 0, 255));
-        AssertColour(shot, 10, 10, (0, 0, 255));
-        AssertColour(shot, 530, 950, (0, 0, 255));
+        Pixels.AssertColour(shot, 270, 480, (255, 0, 0));
+        Pixels.AssertColour(shot, 270 + 70, 480, (255, 255, 0));
+        Pixels.AssertColour(shot, 270, 480 - 70, (255, 255, 0));
+        Pixels.AssertColour(shot, 270 + 192, 480 - 288, (0, 255, 0));
+        Pixels.AssertColour(shot, 270 + 192, 480 + 288, (0, 0, 255));
+        Pixels.AssertColour(shot, 10, 10, (0, 0, 255));
+        Pixels.AssertColour(shot, 530, 950, (0, 0, 255));
     }
 
     [Fact]
@@ -49,12 +47,4 @@ public sealed class WindowedLaunchTests(VirtualDisplay display) : IDisposable
     }
 
     public void Dispose() => _dir.Dispose();
-
-    private static void AssertColour(ImageResult image, int x, int y, (byte R, byte G, byte B) expected)
-    {
-        var i = ((y * image.Width) + x) * 4;
-        var actual = (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-        var near = Math.Abs(actual.Item1 - expected.R) <= 8 && Math.Abs(actual.Item2 - expected.G) <= 8 && Math.Abs(actual.Item3 - expected.B) <= 8;
-        Assert.True(near, $"pixel ({x}, {y}) is {actual}, expected {expected}");
-    }
 }

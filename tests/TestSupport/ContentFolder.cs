@@ -9,18 +9,14 @@ namespace Lumenhold.Testing;
 /// </summary>
 public sealed class ContentFolder : IDisposable
 {
-    public ContentFolder()
-    {
-        Root = Path.Combine(Path.GetTempPath(), "lumenhold-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
-    }
+    private readonly ScratchFolder _folder = new();
 
-    public string Root { get; }
+    public string Root => _folder.Root;
 
     public HostSettings Settings => new() { ContentRoot = Root };
 
     /// <summary>The full path of a file given relative to the content root with "/".</summary>
-    public string PathOf(string relative) => Path.Combine(Root, relative.Replace('/', Path.DirectorySeparatorChar));
+    public string PathOf(string relative) => _folder.PathOf(relative);
 
     /// <summary>Writes UTF-8 text (no byte-order mark) to a file relative to the content root; returns its full path.</summary>
     public string Write(string relative, string text) => Write(relative, new UTF8Encoding(false).GetBytes(text));
@@ -33,15 +29,5 @@ public sealed class ContentFolder : IDisposable
         return path;
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A file still open on a slow file system; the temporary folder is cleaned later.
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -53,27 +53,37 @@ public sealed class TestHost : IDisposable
 
     /// <summary>
     /// Runs frames until <paramref name="done"/> holds, waiting a millisecond of wall time between
-    /// frames so that real network IO can keep up with the fixed-step clock. For waiting on
-    /// sockets only: game time in such a test is not exact, so assert time-outs with RunUntil.
+    /// frames so that real network IO and worker threads can keep up with the fixed-step clock;
+    /// gives up after <paramref name="wallSeconds"/> of wall time, not after a number of frames,
+    /// which a loaded machine would use up before a worker thread is even scheduled. For waiting
+    /// on sockets and workers only: game time in such a test is not exact, so assert time-outs
+    /// with RunUntil.
     /// </summary>
-    public bool RunUntilIo(Func<bool> done, int maxFrames = 10_000)
+    public bool RunUntilIo(Func<bool> done, double wallSeconds = 30)
     {
-        for (var i = 0; i < maxFrames; i++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
         {
-            if (done())
-                return true;
+            if (waited.Elapsed.TotalSeconds > wallSeconds)
+                return false;
             Host.RunFrame();
             Thread.Sleep(1);
         }
 
-        return done();
+        return true;
     }
 
     /// <summary>The first log entry whose text equals <paramref name="text"/>; fails when none does.</summary>
-    public LogEntry EntryOf(string text) =>
-        Entries.FirstOrDefault(e => e.Text == text) is { Text: not null } entry && Entries.Any(e => e.Text == text)
-            ? entry
-            : throw new InvalidOperationException($"No log line \"{text}\". Lines:\n{string.Join('\n', Lines)}");
+    public LogEntry EntryOf(string text)
+    {
+        foreach (var entry in Entries)
+        {
+            if (entry.Text == text)
+                return entry;
+        }
+
+        throw new InvalidOperationException($"No log line \"{text}\". Lines:\n{string.Join('\n', Lines)}");
+    }
 
     public void Dispose() => Host.Dispose();
 }

@@ -8,12 +8,12 @@ public sealed class LogFileTests : IDisposable
 {
     private const string Tagged = "<color=#6DFF79>----VelMono 启动</color>";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "lumenhold-log-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _folder = new("lumenhold-log-");
 
     [Fact]
     public void Trace_holds_entries_and_events_in_order_as_json_lines()
     {
-        var path = Path.Combine(_folder, "nested", "trace.jsonl");
+        var path = _folder.PathOf("nested/trace.jsonl");
         using (var t = new TestHost())
         using (var trace = TraceSink.Create(path))
         {
@@ -48,7 +48,7 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void Log_file_keeps_the_text_exactly_and_is_replaced_at_each_launch()
     {
-        var path = Path.Combine(_folder, "data", "game.log");
+        var path = _folder.PathOf("data/game.log");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, "an older launch\n");
         using (var t = new TestHost())
@@ -62,9 +62,5 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal([Tagged, "error: broken"], File.ReadAllLines(path));
     }
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 }

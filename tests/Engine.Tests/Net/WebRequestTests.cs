@@ -152,11 +152,11 @@ public class WebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServ
     public void Refused_connection_is_a_connection_error_naming_the_host()
     {
         using var t = new TestHost();
-        // A port that was free a moment ago and has nobody listening.
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        // A port held by a socket that never listens: connections to it are refused, and no
+        // other test can take it meanwhile.
+        using var holder = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        holder.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var port = ((System.Net.IPEndPoint)holder.LocalEndPoint!).Port;
 
         using var request = WebRequest.Get($"http://127.0.0.1:{port}/body");
         var operation = request.SendWebRequest();

@@ -15,7 +15,7 @@ public class AnalyticsStarterTests
 
         starter.CheckDependencies();
         Assert.False(starter.IsReady());
-        Assert.True(t.RunUntilIo(starter.IsReady, maxFrames: 2_000));
+        Assert.True(t.RunUntilIo(starter.IsReady));
 
         var line = Assert.Single(t.Entries);
         Assert.Equal((LogLevel.Info, "beacon 初始化成功"), (line.Level, line.Text));
@@ -32,7 +32,7 @@ public class AnalyticsStarterTests
         var starter = new AnalyticsStarter();
 
         starter.CheckDependencies();
-        t.RunUntilIo(() => t.Entries.Count > 0, maxFrames: 2_000);
+        t.RunUntilIo(() => t.Entries.Count > 0);
 
         var line = Assert.Single(t.Entries);
         Assert.Equal(LogLevel.Error, line.Level);
@@ -47,14 +47,14 @@ public class AnalyticsStarterTests
         using var t = new TestHost(data.Settings with { Platform = new PlatformInfo { DataFolder = data.PathOf("data") } });
         var starter = new AnalyticsStarter();
         starter.CheckDependencies();
-        Assert.True(t.RunUntilIo(starter.IsReady, maxFrames: 2_000));
+        Assert.True(t.RunUntilIo(starter.IsReady));
         var app = starter.App;
 
         // The device changes under the client: its queue folder is now a file.
         Directory.Delete(app!.QueueFolder, recursive: true);
         File.WriteAllText(app.QueueFolder, "not a folder");
         starter.CheckDependencies();
-        Assert.True(t.RunUntilIo(() => t.Entries.Count == 2, maxFrames: 2_000));
+        Assert.True(t.RunUntilIo(() => t.Entries.Count == 2));
 
         Assert.Equal(["beacon 初始化成功", "beacon 初始化失败, Could not resolve all Beacon dependencies: UnavailableMissing"], t.Lines);
         Assert.Same(app, starter.App);

@@ -8,9 +8,9 @@ namespace Lumenhold.Startup.Tests.Cipher;
 
 public sealed class KeyMaterialTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("keymaterial-").FullName;
+    private readonly ScratchFolder _folder = new("keymaterial-");
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Tables_read_as_base64_or_as_numbers_give_the_same_material()
@@ -58,7 +58,7 @@ public sealed class KeyMaterialTests : IDisposable
     [MemberData(nameof(MalformedFiles))]
     public void Malformed_file_is_refused_naming_the_file_and_the_fault(string json, string reason)
     {
-        var path = Path.Combine(_root, "bad.json");
+        var path = Path.Combine(_folder.Root, "bad.json");
         File.WriteAllText(path, json);
 
         var error = Assert.Throws<ContentException>(() => KeyMaterial.Load(path));
@@ -70,7 +70,7 @@ public sealed class KeyMaterialTests : IDisposable
     [Fact]
     public void Missing_file_is_refused_naming_it()
     {
-        var path = Path.Combine(_root, "absent.json");
+        var path = Path.Combine(_folder.Root, "absent.json");
 
         var error = Assert.Throws<ContentException>(() => KeyMaterial.Load(path));
 
@@ -80,7 +80,7 @@ public sealed class KeyMaterialTests : IDisposable
     [Fact]
     public void Host_without_the_setting_uses_the_built_in_material()
     {
-        using var t = new TestHost(new HostSettings { ContentRoot = _root });
+        using var t = new TestHost(new HostSettings { ContentRoot = _folder.Root });
 
         Assert.Same(KeyMaterial.BuiltIn, KeyMaterial.ForCurrentHost());
     }
@@ -88,7 +88,7 @@ public sealed class KeyMaterialTests : IDisposable
     [Fact]
     public void Host_setting_names_the_material_relative_to_the_content_root_and_the_module_follows_it()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "keys"));
+        Directory.CreateDirectory(Path.Combine(_folder.Root, "keys"));
         // Fixed bytes: under random ones the wrong key of the last check yields valid padding about
         // once in 256 runs.
         var random = new Random(314159);
@@ -103,7 +103,7 @@ public sealed class KeyMaterialTests : IDisposable
         });
         var image = Bytes(random, 5000);
         var packed = ModuleCipher.EncryptModule(image, material)!;
-        var settings = new HostSettings { ContentRoot = _root, Values = new Dictionary<string, string> { [KeyMaterial.SettingName] = "keys/module.json" } };
+        var settings = new HostSettings { ContentRoot = _folder.Root, Values = new Dictionary<string, string> { [KeyMaterial.SettingName] = "keys/module.json" } };
 
         using var t = new TestHost(settings);
 
@@ -118,18 +118,18 @@ public sealed class KeyMaterialTests : IDisposable
     [Fact]
     public void Host_setting_naming_a_malformed_file_stops_the_module_operations_with_the_reason()
     {
-        File.WriteAllText(Path.Combine(_root, "key.json"), """{"format": 1}""");
-        var settings = new HostSettings { ContentRoot = _root, Values = new Dictionary<string, string> { [KeyMaterial.SettingName] = "key.json" } };
+        File.WriteAllText(Path.Combine(_folder.Root, "key.json"), """{"format": 1}""");
+        var settings = new HostSettings { ContentRoot = _folder.Root, Values = new Dictionary<string, string> { [KeyMaterial.SettingName] = "key.json" } };
         using var t = new TestHost(settings);
 
         var error = Assert.Throws<ContentException>(() => ModuleCipher.DecryptModule(new byte[16]));
 
-        Assert.Equal(Path.Combine(_root, "key.json") + ": tableA: missing", error.Message);
+        Assert.Equal(Path.Combine(_folder.Root, "key.json") + ": tableA: missing", error.Message);
     }
 
     private string Write(string name, object content)
     {
-        var path = Path.Combine(_root, name);
+        var path = Path.Combine(_folder.Root, name);
         File.WriteAllText(path, JsonSerializer.Serialize(content));
         return path;
     }

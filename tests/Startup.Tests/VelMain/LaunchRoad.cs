@@ -14,7 +14,7 @@ internal sealed class LaunchRoad : IDisposable
     public const string Product = "Lumenhold";
 
     private readonly ContentFolder _content = new();
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "lumenhold-data-" + Guid.NewGuid().ToString("N"));
+    private readonly ScratchFolder _data = new("lumenhold-data-");
 
     public LaunchRoad() => SigningKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
@@ -23,14 +23,14 @@ internal sealed class LaunchRoad : IDisposable
     public string PackedFolder => _content.PathOf("Packed");
 
     /// <summary>The phone's bundle folder: writable data folder, product name.</summary>
-    public string WritableBundleFolder => Path.Combine(_data, Product);
+    public string WritableBundleFolder => _data.PathOf(Product);
 
     /// <summary>Starts the scene "Loader"; the player trusts <see cref="SigningKey"/> unless <paramref name="trustsKey"/> is false.</summary>
     public TestHost Start(PlatformKind platform, bool trustsKey = true)
     {
         var settings = _content.Settings with
         {
-            Platform = new PlatformInfo { ProductName = Product, Kind = platform, DataFolder = _data, PackedFolder = PackedFolder },
+            Platform = new PlatformInfo { ProductName = Product, Kind = platform, DataFolder = _data.Root, PackedFolder = PackedFolder },
             Values = trustsKey
                 ? new Dictionary<string, string> { [ModuleSignature.PublicKeySetting] = ModuleSignature.ExportPublicKey(SigningKey) }
                 : new Dictionary<string, string>(),
@@ -69,12 +69,6 @@ internal sealed class LaunchRoad : IDisposable
     {
         SigningKey.Dispose();
         _content.Dispose();
-        try
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
+        _data.Dispose();
     }
 }

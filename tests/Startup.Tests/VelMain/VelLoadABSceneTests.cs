@@ -9,7 +9,7 @@ public class VelLoadABSceneTests
 {
     private static string SceneOf(TestHost t) => t.Host.SceneManager.Current.Name;
 
-    private static void RunLaunch(TestHost t) => t.RunUntilIo(() => SceneOf(t) == "ABScene" && AnalyticsDone(t), maxFrames: 2_000);
+    private static void RunLaunch(TestHost t) => t.RunUntilIo(() => SceneOf(t) == "ABScene" && AnalyticsDone(t));
 
     private static bool AnalyticsDone(TestHost t) => t.Lines.Any(l => l.StartsWith("beacon ", StringComparison.Ordinal));
 
@@ -142,7 +142,7 @@ public class VelLoadABSceneTests
     {
         using var road = new LaunchRoad();
         using var t = road.Start(PlatformKind.Phone);
-        t.RunUntilIo(() => AnalyticsDone(t), maxFrames: 2_000);
+        t.RunUntilIo(() => AnalyticsDone(t));
         t.Frame(10);
 
         Assert.Equal("Loader", SceneOf(t));
@@ -157,7 +157,7 @@ public class VelLoadABSceneTests
         road.WriteSceneBundle(road.PackedFolder);
 
         using var t = road.Start(PlatformKind.Desktop);
-        t.RunUntilIo(() => AnalyticsDone(t), maxFrames: 2_000);
+        t.RunUntilIo(() => AnalyticsDone(t));
         t.Frame(10);
 
         Assert.Equal("Loader", SceneOf(t));
@@ -178,7 +178,7 @@ public class VelLoadABSceneTests
         new ResourceBundleWriter("ab_vel_ab").AddText("other.bytes", [1]).Write(Path.Combine(road.PackedFolder, "ab_vel_ab.velab"));
 
         using var t = road.Start(PlatformKind.Desktop);
-        Assert.True(t.RunUntilIo(() => AnalyticsDone(t), maxFrames: 2_000), "the analytics check was started before the module failed");
+        Assert.True(t.RunUntilIo(() => AnalyticsDone(t)), "the analytics check was started before the module failed");
 
         Assert.Equal("Loader", SceneOf(t));
         Assert.IsType<NullReferenceException>(Assert.Single(t.Entries, e => e.Level == LogLevel.Exception).Exception);

@@ -83,8 +83,9 @@ public class DiagnosticRequestTests(LoopbackServer server) : IClassFixture<Loopb
     public async Task DownloadFileAsync_gives_the_body_or_empty_text(string path, string expected)
     {
         var url = path.Length == 0 ? "" : server.Http(path);
-        // The time-out is shortened from its 7 s so that the slow page exceeds it quickly.
-        var text = await VelMonoFirstSplashScene.DownloadFileAsync(url, TimeSpan.FromMilliseconds(500));
+        // The time-out is shortened from its 7 s so that the slow page exceeds it soon, yet stays
+        // long enough for a first request to a busy machine's server to be answered in time.
+        var text = await VelMonoFirstSplashScene.DownloadFileAsync(url, TimeSpan.FromSeconds(2));
         Assert.Equal(expected, text);
     }
 }

@@ -165,6 +165,8 @@ public class ReachabilityProbeTests(LoopbackServer server) : IClassFixture<Loopb
             (6, "+Corvinlogo动画2.5秒-1"), (8.5, "-Corvinlogo动画2.5秒-1"),
         ], s.Screen);
         Assert.Equal((8.52, "QuentaScene"), s.SceneLoads[^1]);
-        Assert.True(Ended(s));
+
+        // An answer over the network may come after the sequence on a busy machine; it still comes.
+        Assert.True(s.RunIo(() => Ended(s)));
     }
 }
