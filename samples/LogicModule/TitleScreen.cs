@@ -23,7 +23,7 @@ public sealed class TitleScreen : Behaviour
         var versionText = version is null ? "no version record" : $"version {version.version} ({version.versionCode})";
         Label("Title", product, new Vector3(0, 1.5f, 0), 0.9f, new ColorF(1f, 0.85f, 0.4f));
         Label("Version", versionText, new Vector3(0, 0.4f, 0), 0.4f, ColorF.White);
-        Label("Language", init is null ? "no start-up record" : $"language {init.TargetLanguage}", new Vector3(0, -0.3f, 0), 0.3f, new ColorF(0.7f, 0.8f, 1f));
+        Label("Language", init is null ? "no start-up record" : $"target language {init.TargetLanguage}", new Vector3(0, -0.3f, 0), 0.3f, new ColorF(0.7f, 0.8f, 1f));
         _analytics = Label("Analytics", "", new Vector3(0, -1.2f, 0), 0.3f, new ColorF(0.6f, 1f, 0.6f));
         ShowAnalytics();
         HostLog.Info($"----TitleScreen.OnFirstFrame---- {product} {versionText}, analytics ready = {AnalyticsStarter.Instance.IsReady()}");
