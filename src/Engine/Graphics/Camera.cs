@@ -11,9 +11,10 @@ public sealed class Camera : Behaviour
             var host = GameHost.CurrentOrNull;
             if (host is null)
                 return null;
-            foreach (var b in host.Behaviours)
+            var behaviours = host.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
             {
-                if (b is Camera camera && camera.IsRunnable)
+                if (behaviours[i] is Camera camera && camera.IsRunnable)
                     return camera;
             }
 

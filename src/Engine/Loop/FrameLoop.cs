@@ -24,7 +24,7 @@ public sealed partial class GameHost
             if (b.IsRunnable && !b.HadFirstFrame)
             {
                 b.HadFirstFrame = true;
-                Guard(b.OnFirstFrame);
+                Guard(b, static x => x.OnFirstFrame());
             }
         }
 
@@ -34,7 +34,7 @@ public sealed partial class GameHost
         foreach (var b in Snapshot())
         {
             if (b.IsRunnable && b.HadFirstFrame)
-                Guard(b.OnFrame);
+                Guard(b, static x => x.OnFrame());
         }
 
         // 5. Tween sequences, then game-time waits (their continuations run inline, here).
@@ -56,11 +56,12 @@ public sealed partial class GameHost
         Compact();
     }
 
-    private void Guard(Action hook)
+    // The hooks are static lambdas over the behaviour, so calling one allocates no delegate.
+    private void Guard(Behaviour behaviour, Action<Behaviour> hook)
     {
         try
         {
-            hook();
+            hook(behaviour);
         }
         catch (Exception e)
         {

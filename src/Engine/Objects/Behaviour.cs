@@ -26,7 +26,7 @@ public abstract class Behaviour : Component
 
     // An object moved into stored data (under a template's tree) keeps its registration but
     // no hooks run until it is back in a loaded scene.
-    internal bool IsRunnable => !IsDestroyed && Enabled && IsAttached && SceneObject.ActiveInHierarchy && SceneObject.IsLive;
+    internal bool IsRunnable => !IsDestroyed && Enabled && IsAttached && SceneObject.IsActiveAndLive;
 
     public virtual void OnCreated()
     {

@@ -89,6 +89,6 @@ public sealed partial class GameHost
         if (behaviour.HadCreated || behaviour.IsDestroyed)
             return;
         behaviour.HadCreated = true;
-        Guard(behaviour.OnCreated);
+        Guard(behaviour, static x => x.OnCreated());
     }
 }

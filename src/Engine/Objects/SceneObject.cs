@@ -44,6 +44,23 @@ public sealed class SceneObject : HostObject
     /// <summary>True when the object lives in a scene of a running host, so its hooks run.</summary>
     internal bool IsLive => RootScene is { IsLoaded: true };
 
+    /// <summary>Active in the hierarchy and live, found in one walk up the parent chain.</summary>
+    internal bool IsActiveAndLive
+    {
+        get
+        {
+            var obj = this;
+            while (obj.ActiveSelf)
+            {
+                if (obj.Transform.Parent is not { } parent)
+                    return obj._scene is { IsLoaded: true };
+                obj = parent.SceneObject;
+            }
+
+            return false;
+        }
+    }
+
     public void SetActive(bool active)
     {
         if (ActiveSelf == active)

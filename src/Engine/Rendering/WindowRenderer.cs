@@ -14,6 +14,7 @@ public sealed class WindowRenderer : IRenderer
     private readonly List<ScreenshotRequest> _pending = [];
     private readonly List<ScreenshotRequest> _failed = [];
     private readonly List<Sprite> _released = [];
+    private readonly DrawList _drawList = new();
     private (int Width, int Height) _size;
     private bool _open;
 
@@ -57,11 +58,12 @@ public sealed class WindowRenderer : IRenderer
         if (!_open)
             return;
         _size = Size;
-        var plan = FramePlanner.Plan(host.SceneManager.Current, Camera.Main, _size.Width, _size.Height);
+        _drawList.Fill(host.SceneManager.Current, Camera.Main, _size.Width, _size.Height);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToColor(plan.Background));
-        foreach (var item in plan.Items)
+        Raylib.ClearBackground(ToColor(_drawList.Background));
+        for (var i = 0; i < _drawList.Count; i++)
         {
+            var item = _drawList[i];
             if (item.Sprite is { } sprite)
                 DrawSprite(host, sprite, item);
             else if (item.Text is { } text)
@@ -90,7 +92,7 @@ public sealed class WindowRenderer : IRenderer
         _open = false;
     }
 
-    private void DrawSprite(GameHost host, Sprite sprite, DrawItem item)
+    private void DrawSprite(GameHost host, Sprite sprite, in DrawItem item)
     {
         var texture = TextureOf(host, sprite);
         if (texture.Id == 0 || item.Size.X == 0 || item.Size.Y == 0)
@@ -104,7 +106,7 @@ public sealed class WindowRenderer : IRenderer
         Raylib.DrawTexturePro(texture, source, target, new Vector2(width / 2, height / 2), item.RotationDegrees, ToColor(item.Tint));
     }
 
-    private static void DrawText(string text, DrawItem item)
+    private static void DrawText(string text, in DrawItem item)
     {
         var font = Raylib.GetFontDefault();
         var fontSize = item.Size.Y;

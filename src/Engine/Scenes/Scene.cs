@@ -3,7 +3,10 @@ namespace Lumenhold.Engine;
 /// <summary>A named set of root objects. The scene that is loaded is the one whose hooks run.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = [];
+    // Roots in the order they joined. A removed root leaves a hole, so that adding and removing
+    // cost the same at any scene size; the holes are closed before the list is shown.
+    private readonly List<SceneObject?> _slots = [];
+    private readonly Dictionary<SceneObject, int> _slotOf = new(ReferenceEqualityComparer.Instance);
 
     internal Scene(string name, GameHost host)
     {
@@ -18,12 +21,20 @@ public sealed class Scene
     /// <summary>True while the scene is the host's current scene (or holds its kept objects).</summary>
     public bool IsLoaded { get; internal set; }
 
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public IReadOnlyList<SceneObject> Roots
+    {
+        get
+        {
+            if (_slotOf.Count != _slots.Count)
+                CloseHoles();
+            return _slots!;
+        }
+    }
 
     /// <summary>Every live object of the scene, parents before children.</summary>
     public IEnumerable<SceneObject> AllObjects()
     {
-        foreach (var root in _roots.ToArray())
+        foreach (var root in Roots.ToArray())
         {
             foreach (var o in Walk(root))
                 yield return o;
@@ -32,19 +43,42 @@ public sealed class Scene
 
     public SceneObject? Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);
 
+    /// <summary>The roots in order, holes skipped; for walks that change nothing in the scene.</summary>
+    internal List<SceneObject?> RootSlots => _slots;
+
     internal void AddRoot(SceneObject obj)
     {
         obj.SetScene(this);
-        if (!_roots.Contains(obj))
-            _roots.Add(obj);
+        if (_slotOf.TryAdd(obj, _slots.Count))
+            _slots.Add(obj);
         if (IsLoaded)
             Host.OnObjectTreeJoined(obj);
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
-        _roots.Remove(obj);
+        if (_slotOf.Remove(obj, out var slot))
+        {
+            _slots[slot] = null;
+            if (_slotOf.Count < _slots.Count / 2)
+                CloseHoles();
+        }
+
         obj.SetScene(null);
+    }
+
+    private void CloseHoles()
+    {
+        var kept = 0;
+        for (var i = 0; i < _slots.Count; i++)
+        {
+            if (_slots[i] is not { } root)
+                continue;
+            _slots[kept] = root;
+            _slotOf[root] = kept++;
+        }
+
+        _slots.RemoveRange(kept, _slots.Count - kept);
     }
 
     private static IEnumerable<SceneObject> Walk(SceneObject obj)

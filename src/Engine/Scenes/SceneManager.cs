@@ -28,7 +28,7 @@ public sealed class SceneManager
 
     public void RemoveSource(ISceneSource source) => _sources.Remove(source);
 
-    public bool Exists(string name) => _sources.Any(s => s.Holds(name));
+    public bool Exists(string name) => SourceOf(name) is not null;
 
     /// <summary>Requests a switch to the named scene at the next frame boundary.</summary>
     public void Load(string name) => _pending = name;
@@ -50,7 +50,7 @@ public sealed class SceneManager
         if (_pending is not { } name)
             return;
         _pending = null;
-        var source = _sources.FirstOrDefault(s => s.Holds(name));
+        var source = SourceOf(name);
         if (source is null)
         {
             _host.Log.Error($"Scene \"{name}\" cannot be loaded: no scene of that name is in the content folder or an open resource bundle.");
@@ -69,6 +69,18 @@ public sealed class SceneManager
         }
 
         Switch(name, roots);
+    }
+
+    // A loop, not a lambda over the name: this runs every frame and must not allocate.
+    private ISceneSource? SourceOf(string name)
+    {
+        foreach (var source in _sources)
+        {
+            if (source.Holds(name))
+                return source;
+        }
+
+        return null;
     }
 
     private void Switch(string name, IReadOnlyList<SceneObject> roots)
