@@ -1,15 +1,20 @@
 using System.Text.Json;
 using Lumenhold.Engine;
+using VelMain;
 
 namespace Lumenhold.Player;
 
 /// <summary>
 /// Reads player.json. A fault is a <see cref="ContentException"/> whose message names the file,
 /// the place in it and the reason, for example <c>content/player.json: window.width: expected a
-/// whole number, got "wide"</c>.
+/// whole number, got "wide"</c>. Names that become paths (the product name, the log file, the
+/// first scene, the key-material file) hold no control characters.
 /// </summary>
 public static class PlayerSettingsReader
 {
+    /// <summary>The widest and tallest window a file may ask for, in pixels.</summary>
+    public const int MaxWindowSide = 8192;
+
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip };
 
     public static PlayerSettings Read(string path)
@@ -66,10 +71,10 @@ public static class PlayerSettingsReader
                 case "format":
                     break;
                 case "productName":
-                    settings = settings with { ProductName = NonEmptyString(value, "productName") };
+                    settings = settings with { ProductName = ProductName(value) };
                     break;
                 case "firstScene":
-                    settings = settings with { FirstScene = NonEmptyString(value, "firstScene") };
+                    settings = settings with { FirstScene = PathText(value, "firstScene") };
                     break;
                 case "logFile":
                     settings = settings with { LogFile = LogFileName(value) };
@@ -102,8 +107,8 @@ public static class PlayerSettingsReader
             var place = "window." + property.Name;
             window = property.Name switch
             {
-                "width" => window with { Width = PositiveInt(property.Value, place) },
-                "height" => window with { Height = PositiveInt(property.Value, place) },
+                "width" => window with { Width = WindowSide(property.Value, place) },
+                "height" => window with { Height = WindowSide(property.Value, place) },
                 "title" => window with { Title = String(property.Value, place) },
                 _ => Unknown(window, place, unknown),
             };
@@ -123,18 +128,37 @@ public static class PlayerSettingsReader
         RequireKind(value, JsonValueKind.Object, "settings", "an object");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var property in value.EnumerateObject())
-            values[property.Name] = String(property.Value, "settings." + property.Name);
+            values[property.Name] = property.Name == KeyMaterial.SettingName
+                ? PathText(property.Value, "settings." + property.Name)
+                : String(property.Value, "settings." + property.Name);
         return values;
     }
 
     private static string LogFileName(JsonElement value)
     {
-        var name = NonEmptyString(value, "logFile");
+        var name = PathText(value, "logFile");
 
         // The log goes inside the data folder, never elsewhere.
         if (Path.IsPathRooted(name) || name.Replace('\\', '/').Split('/').Contains(".."))
-            throw new PlaceException($"logFile: \"{name}\" must be a path inside the data folder");
+            throw new PlaceException($"logFile: {MessageText.Quote(name)} must be a path inside the data folder");
         return name;
+    }
+
+    // The product names the data folder: one plain folder name, never a way out of its parent.
+    private static string ProductName(JsonElement value)
+    {
+        var name = PathText(value, "productName");
+        if (name.AsSpan().IndexOfAny('/', '\\') >= 0 || name is "." or "..")
+            throw new PlaceException($"productName: {MessageText.Quote(name)} must be a plain name, without \"/\", \"\\\" or \"..\"");
+        return name;
+    }
+
+    private static string PathText(JsonElement value, string place)
+    {
+        var text = NonEmptyString(value, place);
+        return MessageText.HasControl(text)
+            ? throw new PlaceException($"{place}: {MessageText.Quote(text)} must not hold control characters")
+            : text;
     }
 
     private static string NonEmptyString(JsonElement value, string place)
@@ -149,10 +173,12 @@ public static class PlayerSettingsReader
         return value.GetString()!;
     }
 
-    private static int PositiveInt(JsonElement value, string place)
+    private static int WindowSide(JsonElement value, string place)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
             throw new PlaceException($"{place}: expected a whole number, got {Describe(value)}");
+        if (number > MaxWindowSide)
+            throw new PlaceException($"{place}: must be at most {MaxWindowSide}, got {number}");
         return number > 0 ? number : throw new PlaceException($"{place}: must be more than 0, got {number}");
     }
 
@@ -166,7 +192,8 @@ public static class PlayerSettingsReader
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        _ => value.GetRawText(),
+        JsonValueKind.String => MessageText.Quote(value.GetString()!),
+        _ => MessageText.Excerpt(value.GetRawText()),
     };
 
     // Carries "place: reason" up to where the file's path is known.

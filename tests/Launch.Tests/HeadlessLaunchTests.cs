@@ -116,13 +116,23 @@ public sealed class HeadlessLaunchTests : IDisposable
     [InlineData("""{"format": 1, "logFile": "../elsewhere.log"}""", "player.json: logFile:")]
     [InlineData("""{"format": 1, "productName": """, "player.json: line 1")]
     [InlineData("""[1, 2]""", "player.json: (top level): expected an object, got an array")]
+    [InlineData("""{"format": 1, "logFile": "a\u0000.log"}""", """player.json: logFile: "a\u0000.log" must not hold control characters""")]
+    [InlineData("""{"format": 1, "productName": "\u001b]0;owned\u0007"}""", """player.json: productName: "\u001B]0;owned\u0007" must not hold control characters""")]
+    [InlineData("""{"format": 1, "settings": {"keyMaterial": "keys\n.json"}}""", """player.json: settings.keyMaterial: "keys\u000A.json" must not hold control characters""")]
+    [InlineData("""{"format": 1, "productName": "../../x"}""", """player.json: productName: "../../x" must be a plain name""")]
+    [InlineData("""{"format": 1, "productName": ".."}""", """player.json: productName: ".." must be a plain name""")]
+    [InlineData("""{"format": 1, "window": {"width": 100000}}""", "player.json: window.width: must be at most 8192, got 100000")]
+    [InlineData("""{"format": 1, "window": {"height": "BIG"}}""", "player.json: window.height: expected a whole number, got \"wwwwwwwwww")]
     public void Unreadable_player_settings_end_the_launch_with_the_file_and_the_place(string json, string reason)
     {
-        _dir.WithPlayerJson(json);
+        // BIG stands for a value of 100000 characters, which the message must not quote whole.
+        _dir.WithPlayerJson(json.Replace("BIG", new string('w', 100_000), StringComparison.Ordinal));
 
         var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--data-dir", _dir.Data);
 
         AssertRefused(run, reason, LaunchFailed);
+        Assert.True(run.Stderr.Length < 300 + _dir.Content.Length, run.Stderr);
+        Assert.False(Directory.Exists(_dir.Data), "nothing is made for a refused launch");
     }
 
     [Theory]

@@ -42,6 +42,23 @@ public static class PngWriter
         return png.ToArray();
     }
 
+    /// <summary>
+    /// The signature and header chunk of a PNG of the given size, and no pixels: enough for a
+    /// sprite's size (the headless host never decodes it), and small however large it claims to be.
+    /// </summary>
+    public static byte[] HeaderOnly(uint width, uint height)
+    {
+        using var png = new MemoryStream();
+        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(header, width);
+        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        WriteChunk(png, "IHDR", header);
+        return png.ToArray();
+    }
+
     /// <summary>A PNG whose pixel at column x, row y is <paramref name="pixel"/>(x, y).</summary>
     public static byte[] Encode(int width, int height, Func<int, int, (byte r, byte g, byte b, byte a)> pixel)
     {

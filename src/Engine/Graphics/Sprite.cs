@@ -5,15 +5,21 @@ namespace Lumenhold.Engine;
 /// <summary>A picture: PNG bytes and how many of its pixels make one world unit.</summary>
 public sealed class Sprite : HostObject
 {
+    /// <summary>The widest and tallest picture a sprite may hold, in pixels; its header is checked before anything decodes it.</summary>
+    public const int MaxSide = 8192;
+
+    /// <exception cref="ArgumentException">The bytes are not a PNG image.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The image is wider or taller than <see cref="MaxSide"/>.</exception>
     public Sprite(byte[] png, float pixelsPerUnit = 100f)
     {
         ArgumentNullException.ThrowIfNull(png);
-        if (png.Length < 24 || BinaryPrimitives.ReadUInt64BigEndian(png) != 0x89504E470D0A1A0A)
-            throw new ArgumentException("The bytes are not a PNG image.", nameof(png));
+        var (width, height) = SizeOf(png) ?? throw new ArgumentException("The bytes are not a PNG image.", nameof(png));
+        if (width > MaxSide || height > MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(png), $"The image is {width}×{height} pixels, more than the {MaxSide}×{MaxSide} a sprite may be.");
         Png = png;
         PixelsPerUnit = pixelsPerUnit > 0 ? pixelsPerUnit : 100f;
-        Width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
-        Height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
+        Width = (int)width;
+        Height = (int)height;
     }
 
     public byte[] Png { get; }
@@ -26,4 +32,14 @@ public sealed class Sprite : HostObject
 
     /// <summary>Size in world units.</summary>
     public System.Numerics.Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+
+    /// <summary>The size a PNG's header states (its first chunk); null for bytes that are not a PNG.</summary>
+    public static (long Width, long Height)? SizeOf(ReadOnlySpan<byte> png)
+    {
+        if (png.Length < 24 || BinaryPrimitives.ReadUInt64BigEndian(png) != 0x89504E470D0A1A0A || !png[12..16].SequenceEqual("IHDR"u8))
+            return null;
+        var width = BinaryPrimitives.ReadUInt32BigEndian(png[16..]);
+        var height = BinaryPrimitives.ReadUInt32BigEndian(png[20..]);
+        return width == 0 || height == 0 ? null : (width, height);
+    }
 }

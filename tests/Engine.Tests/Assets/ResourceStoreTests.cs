@@ -97,14 +97,19 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal([(LogLevel.Error, $"{written}: {fault}")], t.Entries.Select(e => (e.Level, e.Text)));
     }
 
-    [Fact]
-    public void Picture_that_is_not_a_png_is_an_error()
+    [Theory]
+    [InlineData(0u, 0u, "not a PNG image")]
+    [InlineData(16000u, 16000u, "16000×16000 pixels is larger than a sprite may be (8192×8192)")]
+    [InlineData(8193u, 1u, "8193×1 pixels is larger than a sprite may be (8192×8192)")]
+    [InlineData(1u, 0x8000_0000u, "1×2147483648 pixels is larger than a sprite may be (8192×8192)")]
+    public void Picture_that_is_not_a_png_or_too_large_is_an_error_naming_the_file(uint width, uint height, string fault)
     {
-        var file = _content.Write("Resources/Splash/bad.png", "not a picture at all, only text");
+        // 0×0 stands for bytes that are no PNG at all; the others are only a header claiming that size.
+        var file = _content.Write("Resources/Splash/bad.png", width == 0 ? "not a picture at all, only text"u8.ToArray() : PngWriter.HeaderOnly(width, height));
         using var t = new TestHost(_content.Settings);
 
         Assert.Null(Resources.Load("Splash/bad"));
-        Assert.Equal([$"{file}: not a PNG image"], t.Lines);
+        Assert.Equal([$"{file}: {fault}"], t.Lines);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
@@ -161,16 +160,7 @@ internal sealed class SplashStage : IDisposable
     public void Dispose() => T.Dispose();
 
     /// <summary>PNG header bytes: enough for a sprite's size; the headless host never decodes them.</summary>
-    public static Sprite FakeSprite(int width, int height)
-    {
-        var png = new byte[33];
-        BinaryPrimitives.WriteUInt64BigEndian(png, 0x89504E470D0A1A0A);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(8), 13);
-        "IHDR"u8.CopyTo(png.AsSpan(12));
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
-        return new Sprite(png);
-    }
+    public static Sprite FakeSprite(int width, int height) => new(PngWriter.HeaderOnly((uint)width, (uint)height));
 
     /// <summary>Scenes of another source, with the splash controller's probe sent elsewhere.</summary>
     private sealed class ProbeRedirect(ISceneSource inner, string probeUrl, Action<VelMonoFirstSplashScene> found) : ISceneSource

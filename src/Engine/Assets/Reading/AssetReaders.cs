@@ -22,6 +22,9 @@ internal static class AssetReaders
             }
         }
 
+        // Checked from the header, before anything decodes (and allocates) the pixels.
+        if (Sprite.SizeOf(png) is var (width, height) && (width > Sprite.MaxSide || height > Sprite.MaxSide))
+            throw new ContentException($"{pngFile}: {width}×{height} pixels is larger than a sprite may be ({Sprite.MaxSide}×{Sprite.MaxSide})");
         try
         {
             return new Sprite(png, pixelsPerUnit);
