@@ -48,19 +48,21 @@ public static class PlayerLaunch
             Language = DeviceLanguages.FromCultureName(options.Language),
         };
 
+        var hostSettings = new HostSettings
+        {
+            ContentRoot = content,
+            FixedStep = options.FixedStep,
+            Platform = platform,
+            ScreenWidth = settings.Window.Width,
+            ScreenHeight = settings.Window.Height,
+            Values = settings.Values,
+        };
+        var keyMaterial = ReadKeyMaterial(hostSettings, content);
+
         using var sinks = LogSinks.Open(platform.DataFolder, settings.LogFile, options.TraceFile);
         var renderer = OpenRenderer(options, settings.Window);
-        using var host = new GameHost(
-            new HostSettings
-            {
-                ContentRoot = content,
-                FixedStep = options.FixedStep,
-                Platform = platform,
-                ScreenWidth = settings.Window.Width,
-                ScreenHeight = settings.Window.Height,
-                Values = settings.Values,
-            },
-            renderer);
+        using var host = new GameHost(hostSettings, renderer);
+        VelMain.KeyMaterial.Bind(host, keyMaterial);
         sinks.AttachTo(host.Log);
         foreach (var key in settings.UnknownKeys)
             host.Log.Warning($"{Path.Combine(content, PlayerSettings.FileName)}: unknown key \"{key}\" is ignored");
@@ -146,6 +148,23 @@ public static class PlayerLaunch
         try
         {
             return PlayerSettingsReader.Read(path);
+        }
+        catch (ContentException e)
+        {
+            throw new LaunchException(e.Message);
+        }
+    }
+
+    // Read and checked before anything opens, so that a bad file is found at start and not at
+    // the first decryption.
+    private static VelMain.KeyMaterial ReadKeyMaterial(HostSettings settings, string content)
+    {
+        const string Setting = VelMain.KeyMaterial.SettingName;
+        if (settings.Values.TryGetValue(Setting, out var file) && string.IsNullOrWhiteSpace(file))
+            throw new LaunchException($"{Path.Combine(content, PlayerSettings.FileName)}: settings.{Setting}: empty: it must name a key-material file");
+        try
+        {
+            return VelMain.KeyMaterial.ForSettings(settings);
         }
         catch (ContentException e)
         {

@@ -136,6 +136,24 @@ public sealed class HeadlessLaunchTests : IDisposable
     }
 
     [Theory]
+    [InlineData("keys/module.json", null, "keys/module.json: cannot read the key-material file")]
+    [InlineData("keys/module.json", """{"format": 1}""", "keys/module.json: tableA: missing")]
+    [InlineData(" ", null, "player.json: settings.keyMaterial: empty")]
+    public void Key_material_that_is_missing_or_malformed_ends_the_launch_naming_the_file(string setting, string? file, string reason)
+    {
+        _dir.WithPlayerJson($$$"""{"format": 1, "firstScene": "Nowhere", "settings": {"keyMaterial": "{{{setting}}}"}}""");
+        if (file is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(_dir.Content, "keys"));
+            File.WriteAllText(Path.Combine(_dir.Content, setting), file);
+        }
+
+        var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1", "--data-dir", _dir.Data);
+
+        AssertRefused(run, reason, LaunchFailed);
+    }
+
+    [Theory]
     [InlineData("--data-dir", "data folder")]
     [InlineData("--trace", "trace file")]
     public void Data_folder_or_trace_that_cannot_be_made_ends_the_launch_with_one_line(string option, string reason)

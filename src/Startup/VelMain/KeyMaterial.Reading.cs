@@ -23,12 +23,14 @@ public sealed partial class KeyMaterial
             throw new ContentException($"{path}: cannot read the key-material file: {e.Message}", e);
         }
 
-        return Parse(json, path);
+        return Parse(json, path, path);
     }
 
     /// <summary>Reads key material from JSON; <paramref name="source"/> names it in error messages.</summary>
     /// <exception cref="ContentException">The JSON is malformed.</exception>
-    public static KeyMaterial Parse(ReadOnlySpan<byte> json, string source)
+    public static KeyMaterial Parse(ReadOnlySpan<byte> json, string source) => Parse(json, source, null);
+
+    private static KeyMaterial Parse(ReadOnlySpan<byte> json, string source, string? file)
     {
         JsonDocument document;
         try
@@ -41,10 +43,10 @@ public sealed partial class KeyMaterial
         }
 
         using (document)
-            return FromJson(document.RootElement, source);
+            return FromJson(document.RootElement, source, file);
     }
 
-    private static KeyMaterial FromJson(JsonElement root, string source)
+    private static KeyMaterial FromJson(JsonElement root, string source, string? file)
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw Fault(source, "", $"expected an object, got {Describe(root)}");
@@ -66,7 +68,7 @@ public sealed partial class KeyMaterial
         var tableB = ReadTable(root, "tableB", source);
         var seedA = ReadInt(root, "seedA", source);
         var seedB = ReadInt(root, "seedB", source);
-        return new KeyMaterial(tableA, tableB, seedA, seedB);
+        return new KeyMaterial(tableA, tableB, seedA, seedB, file);
     }
 
     private static int ReadInt(JsonElement root, string name, string source)

@@ -17,11 +17,12 @@ public sealed partial class ModuleCipher
     private const string InvalidPaddingMessage = "Padding is invalid and cannot be removed.";
 
     /// <summary>AES-ECB with PKCS#7 padding; null on any failure, without a log line.</summary>
-    private static byte[]? Encrypt(byte[] data, byte[] key)
+    private static byte[]? Encrypt(byte[]? data, byte[]? key)
     {
         try
         {
             ArgumentNullException.ThrowIfNull(data);
+            ArgumentNullException.ThrowIfNull(key);
             using var aes = CreateAes(key);
             var output = GC.AllocateUninitializedArray<byte>(aes.GetCiphertextLengthEcb(data.Length, PaddingMode.PKCS7));
             aes.EncryptEcb(data, output, PaddingMode.PKCS7);
@@ -34,11 +35,12 @@ public sealed partial class ModuleCipher
     }
 
     /// <summary>AES-ECB with PKCS#7 padding; on failure one "Err => " line and null.</summary>
-    private static byte[]? Decrypt(byte[] data, byte[] key)
+    private static byte[]? Decrypt(byte[]? data, byte[]? key)
     {
         try
         {
             ArgumentNullException.ThrowIfNull(data);
+            ArgumentNullException.ThrowIfNull(key);
             return DecryptExact(data, key);
         }
         catch (Exception e) when (e is CryptographicException or ArgumentException)

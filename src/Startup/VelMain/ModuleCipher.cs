@@ -18,9 +18,9 @@ public sealed partial class ModuleCipher
     private readonly int _seedA;
     private readonly int _seedB;
 
-    /// <summary>A cipher on the key material of the current host (the built-in material when there is none).</summary>
+    /// <summary>A cipher on <see cref="KeyMaterial.Current"/>: the bound material, else the built-in one.</summary>
     public ModuleCipher()
-        : this(KeyMaterial.ForCurrentHost())
+        : this(KeyMaterial.Current)
     {
     }
 
@@ -33,16 +33,16 @@ public sealed partial class ModuleCipher
         _seedB = material.SeedB;
     }
 
-    /// <summary>Encrypts a module image under the current host's key material; null on failure.</summary>
-    public static byte[]? EncryptModule(byte[] data) => EncryptModule(data, KeyMaterial.ForCurrentHost());
+    /// <summary>Encrypts a module image under <see cref="KeyMaterial.Current"/>; null on failure.</summary>
+    public static byte[]? EncryptModule(byte[] data) => EncryptModule(data, KeyMaterial.Current);
 
     public static byte[]? EncryptModule(byte[] data, KeyMaterial material) => UnderModuleKey(data, material, Encrypt);
 
     /// <summary>
-    /// Decrypts a module image under the current host's key material. On failure (wrong length,
+    /// Decrypts a module image under <see cref="KeyMaterial.Current"/>. On failure (wrong length,
     /// invalid padding) writes one "Err => " line to the host log and returns null.
     /// </summary>
-    public static byte[]? DecryptModule(byte[] data) => DecryptModule(data, KeyMaterial.ForCurrentHost());
+    public static byte[]? DecryptModule(byte[] data) => DecryptModule(data, KeyMaterial.Current);
 
     public static byte[]? DecryptModule(byte[] data, KeyMaterial material) => UnderModuleKey(data, material, Decrypt);
 

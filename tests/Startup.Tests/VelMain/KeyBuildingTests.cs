@@ -7,37 +7,27 @@ public class KeyBuildingTests
     private const int SeedA = 1234567;
     private const int SeedB = -7654321;
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(-1)]
-    [InlineData(42)]
-    [InlineData(161803398)]
-    [InlineData(-161803398)]
-    [InlineData(-1423804802)]
-    [InlineData(int.MaxValue)]
-    [InlineData(int.MinValue)]
-    [InlineData(int.MinValue + 1)]
-    public void Generator_draws_match_the_runtime_seeded_random(int seed)
+    public static TheoryData<string, int[], int> OracleSeeds()
     {
-        // The runtime's seeded Random runs the same subtractive algorithm: an independent oracle.
-        var oracle = new Random(seed);
-        var draw = CipherInternals.Draws(seed);
-        for (var i = 0; i < 200; i++)
-            Assert.True(oracle.Next(16) == draw(), $"seed {seed}, draw {i}");
+        var random = new Random(20240601);
+        return new()
+        {
+            { "edge seeds", [0, 1, -1, 42, 161803398, -161803398, -1423804802, int.MaxValue, int.MinValue, int.MinValue + 1], 200 },
+            { "2000 random seeds", Enumerable.Range(0, 2000).Select(_ => random.Next(int.MinValue, int.MaxValue)).ToArray(), 64 },
+        };
     }
 
-    [Fact]
-    public void Generator_matches_the_oracle_over_many_seeds()
+    [Theory]
+    [MemberData(nameof(OracleSeeds))]
+    public void Generator_draws_match_the_runtime_seeded_random(string seeds, int[] values, int draws)
     {
-        var seeds = new Random(20240601);
-        for (var n = 0; n < 2000; n++)
+        // The runtime's seeded Random runs the same subtractive algorithm: an independent oracle.
+        foreach (var seed in values)
         {
-            var seed = seeds.Next(int.MinValue, int.MaxValue);
             var oracle = new Random(seed);
             var draw = CipherInternals.Draws(seed);
-            for (var i = 0; i < 64; i++)
-                Assert.True(oracle.Next(16) == draw(), $"seed {seed}, draw {i}");
+            for (var i = 0; i < draws; i++)
+                Assert.True(oracle.Next(16) == draw(), $"{seeds}: seed {seed}, draw {i}");
         }
     }
 

@@ -78,15 +78,13 @@ public sealed class KeyMaterialTests : IDisposable
     }
 
     [Fact]
-    public void Host_without_the_setting_uses_the_built_in_material()
+    public void Settings_without_the_setting_give_the_built_in_material()
     {
-        using var t = new TestHost(new HostSettings { ContentRoot = _folder.Root });
-
-        Assert.Same(KeyMaterial.BuiltIn, KeyMaterial.ForCurrentHost());
+        Assert.Same(KeyMaterial.BuiltIn, KeyMaterial.ForSettings(new HostSettings { ContentRoot = _folder.Root }));
     }
 
     [Fact]
-    public void Host_setting_names_the_material_relative_to_the_content_root_and_the_module_follows_it()
+    public void Bound_host_material_is_read_relative_to_the_content_root_and_serves_module_operations_on_every_thread()
     {
         Directory.CreateDirectory(Path.Combine(_folder.Root, "keys"));
         // Fixed bytes: under random ones the wrong key of the last check yields valid padding about
@@ -104,25 +102,33 @@ public sealed class KeyMaterialTests : IDisposable
         var image = Bytes(random, 5000);
         var packed = ModuleCipher.EncryptModule(image, material)!;
         var settings = new HostSettings { ContentRoot = _folder.Root, Values = new Dictionary<string, string> { [KeyMaterial.SettingName] = "keys/module.json" } };
-
         using var t = new TestHost(settings);
 
-        Assert.Equal(material.TableA.ToArray(), KeyMaterial.ForCurrentHost().TableA.ToArray());
-        Assert.Same(KeyMaterial.ForCurrentHost(), KeyMaterial.ForCurrentHost());
+        var read = KeyMaterial.ForHost(t.Host);
+        KeyMaterial.Bind(t.Host, read);
+
+        Assert.Equal(material.TableA.ToArray(), read.TableA.ToArray());
+        Assert.Equal(Path.Combine(_folder.Root, "keys/module.json"), read.FilePath);
+        Assert.Same(read, KeyMaterial.ForHost(t.Host));
         Assert.Equal(image, ModuleCipher.DecryptModule(packed));
-        Assert.Equal(packed, ModuleCipher.EncryptModule(image));
+        // A worker has no host of its own: it still uses the material the launch bound.
+        byte[]? encrypted = null, decrypted = null;
+        var worker = new Thread(() => (encrypted, decrypted) = (ModuleCipher.EncryptModule(image), ModuleCipher.DecryptModule(packed)));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(packed, encrypted);
+        Assert.Equal(image, decrypted);
         Assert.Empty(t.Lines);
         Assert.Null(ModuleCipher.DecryptModule(packed, KeyMaterial.BuiltIn));
     }
 
     [Fact]
-    public void Host_setting_naming_a_malformed_file_stops_the_module_operations_with_the_reason()
+    public void Setting_naming_a_malformed_file_is_refused_with_the_file_and_the_reason()
     {
         File.WriteAllText(Path.Combine(_folder.Root, "key.json"), """{"format": 1}""");
         var settings = new HostSettings { ContentRoot = _folder.Root, Values = new Dictionary<string, string> { [KeyMaterial.SettingName] = "key.json" } };
-        using var t = new TestHost(settings);
 
-        var error = Assert.Throws<ContentException>(() => ModuleCipher.DecryptModule(new byte[16]));
+        var error = Assert.Throws<ContentException>(() => KeyMaterial.ForSettings(settings));
 
         Assert.Equal(Path.Combine(_folder.Root, "key.json") + ": tableA: missing", error.Message);
     }

@@ -155,6 +155,30 @@ public class ModuleCipherTests
         Assert.Empty(t.Lines);
     }
 
+    [Theory]
+    [InlineData(null, "0123456789abcdef")]
+    [InlineData("hello", null)]
+    [InlineData(null, null)]
+    public void Encrypting_a_missing_text_or_under_a_missing_key_gives_none_silently(string? text, string? keyText)
+    {
+        using var t = new TestHost();
+
+        Assert.Null(CipherInternals.EncryptTextToBase64(text!, keyText!));
+        Assert.Empty(t.Lines);
+    }
+
+    [Theory]
+    [InlineData(null, "0123456789abcdef")]
+    [InlineData("AAAAAAAAAAAAAAAAAAAAAA==", null)]
+    public void Decrypting_a_missing_text_or_under_a_missing_key_gives_none_with_its_error_line(string? base64, string? keyText)
+    {
+        using var t = new TestHost();
+
+        Assert.Null(CipherInternals.DecryptBase64Text(base64!, keyText!));
+        Assert.NotEmpty(t.Lines);
+        Assert.All(t.Entries, e => Assert.StartsWith("Err => ", e.Text));
+    }
+
     public static TheoryData<string, string, int> FailedTextDecryptions => new()
     {
         // A 10-byte key: the decryption fails, then the decoding of the missing bytes.
