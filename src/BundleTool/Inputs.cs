@@ -26,6 +26,7 @@ internal static class Inputs
     /// <summary>Parses a JSON file's bytes; a syntax error names the file.</summary>
     public static JsonDocument ParseJson(byte[] bytes, string path)
     {
+        CheckText(bytes, path);
         try
         {
             return JsonDocument.Parse(bytes);
@@ -34,6 +35,13 @@ internal static class Inputs
         {
             throw new VelabException($"{path}: not valid JSON: {e.Message}");
         }
+    }
+
+    /// <summary>Refuses invalid UTF-8 and half surrogate pairs, which the parser lets through.</summary>
+    public static void CheckText(byte[] bytes, string path)
+    {
+        if (Lumenhold.Engine.JsonText.FindFault(bytes) is { } fault)
+            throw new VelabException($"{path}: line {fault.Line}: {fault.Reason}");
     }
 
     public static KeyMaterial KeyMaterialOf(string? path)
@@ -81,7 +89,8 @@ internal static class Inputs
             using var reader = new PEReader(new MemoryStream(image, writable: false));
             return reader.HasMetadata && reader.GetMetadataReader().IsAssembly;
         }
-        catch (Exception e) when (e is BadImageFormatException or InvalidOperationException)
+        // A malformed header can also overflow a count or an offset.
+        catch (Exception e) when (e is BadImageFormatException or InvalidOperationException or OverflowException or ArgumentException)
         {
             return false;
         }

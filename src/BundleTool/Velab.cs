@@ -59,6 +59,8 @@ internal static class Velab
         foreach (var (path, (kind, file)) in resources.Found.OrderBy(f => f.Key, StringComparer.Ordinal))
         {
             var bytes = Inputs.ReadFile(file, "resource");
+            if (kind != BundleAssetKind.Sprite)
+                Inputs.CheckText(bytes, file);
             if (writer.Assets.Any(a => a.Name == path))
                 throw new VelabException($"{file}: resource \"{path}\" has the name of a scene in the bundle");
             _ = kind switch
@@ -133,7 +135,9 @@ internal static class Velab
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(Inputs.ReadFile(playerJson, "player settings"));
+            var bytes = Inputs.ReadFile(playerJson, "player settings");
+            Inputs.CheckText(bytes, playerJson);
+            root = JsonNode.Parse(bytes);
         }
         catch (JsonException e)
         {
@@ -226,9 +230,12 @@ internal static class Velab
         var temporary = path + ".tmp-" + Guid.NewGuid().ToString("N");
         try
         {
-            File.WriteAllBytes(temporary, bytes);
+            // A private file is owner-only from its first byte, not made so afterwards.
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
             if (privateFile && !OperatingSystem.IsWindows())
-                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(temporary, options))
+                stream.Write(bytes);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -109,12 +109,15 @@ public sealed class VelabTests : IDisposable
         { "empty image path", ["pack-module", "", "-o", "@out.velab"], "no module image file given" },
         { "missing image", ["pack-module", "@no-such.dll", "-o", "@out.velab"], "cannot read the module image" },
         { "image that is not an assembly", ["pack-module", "@player.json", "-o", "@out.velab"], "not an assembly image" },
+        { "image whose metadata counts -1 streams", ["pack-module", "@malformed.dll", "-o", "@out.velab"], "not an assembly image" },
+        { "scene whose text is not UTF-8", ["pack-scene", "@Latin1.scene.json", "-o", "@out.velab"], "Latin1.scene.json: line 1: not valid UTF-8 (byte 0xE9 at position 43)" },
         { "bundle where a file blocks its folder", ["pack-module", "@module", "-o", "@blocker/out.velab"], "cannot write" },
         { "signing key that is not a key", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@player.json"], "not an ECDSA private key" },
         { "signing key on another curve", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@p384.pem"], "not on the P-256 curve" },
         { "list of a missing bundle", ["list", "@no-such.velab"], "no such file" },
         { "verify of a file that is not a bundle", ["verify", "@player.json"], "not a loadable bundle" },
         { "dev-key without player settings", ["dev-key", "@new.pem", "--player-json", "@no-such.json"], "cannot read the player settings" },
+        { "dev-key with player settings that are not UTF-8", ["dev-key", "@new.pem", "--player-json", "@Latin1.scene.json"], "not valid UTF-8" },
         { "dev-key with player settings that are not an object", ["dev-key", "@new.pem", "--player-json", "@array.scene.json"], "expected an object" },
         { "dev-key where a file blocks the key's folder", ["dev-key", "@blocker/new.pem", "--player-json", "@player.json"], "cannot write" },
     };
@@ -129,6 +132,8 @@ public sealed class VelabTests : IDisposable
         _dir.Write("Broken.scene.json", """{ "format": 1, "objects": [ { "name": "Hero", "components": [ { "type": "Spawner", "Template": "T/broken" } ] } ] }""");
         _dir.Write("Resources/T/broken.template.json", "{ \"format\": 1, ");
         _dir.Write("blocker", "a file where a folder should be");
+        _dir.Write("Latin1.scene.json", System.Text.Encoding.Latin1.GetBytes("""{ "format": 1, "objects": [ { "name": "Café" } ] }"""));
+        _dir.Write("malformed.dll", MalformedImage());
         Directory.CreateDirectory(_dir.PathOf("out"));
         using (var p384 = ECDsa.Create(ECCurve.NamedCurves.nistP384))
             _dir.Write("p384.pem", p384.ExportPkcs8PrivateKeyPem());
@@ -142,6 +147,17 @@ public sealed class VelabTests : IDisposable
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot());
         Assert.Empty(Directory.EnumerateFiles(_dir.Root, "out.velab*"));
+    }
+
+    // A real image whose metadata root says it has -1 streams.
+    private static byte[] MalformedImage()
+    {
+        var image = File.ReadAllBytes(ModuleImage);
+        var root = image.AsSpan().IndexOf("BSJB"u8);
+        var versionLength = BitConverter.ToInt32(image, root + 12);
+        image[root + 16 + versionLength + 2] = 0xFF;
+        image[root + 16 + versionLength + 3] = 0xFF;
+        return image;
     }
 
     private string[] Snapshot() =>

@@ -32,6 +32,8 @@ public sealed partial class KeyMaterial
 
     private static KeyMaterial Parse(ReadOnlySpan<byte> json, string source, string? file)
     {
+        if (JsonText.FindFault(json) is { } text)
+            throw Fault(source, $"line {text.Line}", text.Reason);
         JsonDocument document;
         try
         {

@@ -67,6 +67,18 @@ public sealed class KeyMaterialTests : IDisposable
         Assert.Contains(reason, error.Message);
     }
 
+    // "¤" stands for the byte 0xFF, which is not UTF-8.
+    [Theory]
+    [InlineData("{\"¤\": 1}", "line 1: not valid UTF-8 (byte 0xFF at position 3)")]
+    [InlineData("{\"format\": 1,\n\"tableA\": \"\\uD800\"}", "line 2: \\uD800 at position 12 is half of a surrogate pair, not a character")]
+    public void File_whose_text_is_not_unicode_is_refused_naming_the_line(string json, string reason)
+    {
+        var path = Path.Combine(_folder.Root, "bad.json");
+        File.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(json.Replace('¤', '\u0001')).Select(b => b == 1 ? (byte)0xFF : b).ToArray());
+
+        Assert.Equal($"{path}: {reason}", Assert.Throws<ContentException>(() => KeyMaterial.Load(path)).Message);
+    }
+
     [Fact]
     public void Missing_file_is_refused_naming_it()
     {

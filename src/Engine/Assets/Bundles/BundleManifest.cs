@@ -26,7 +26,10 @@ internal sealed record BundleManifest(string Name, IReadOnlyList<BundleAsset> As
             return null;
         }
 
-        using var document = JsonDocument.Parse(ContentContext.WithoutBom(bytes));
+        var json = ContentContext.WithoutBom(bytes);
+        if (JsonText.FindFault(json.Span) is not null)
+            return null;
+        using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != 1

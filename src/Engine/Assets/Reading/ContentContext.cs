@@ -42,10 +42,13 @@ internal sealed class ContentContext(string file, TypeCatalog types, Func<string
     /// <summary>Parses the file and checks that it is an object of format 1.</summary>
     public JsonDocument Parse(ReadOnlyMemory<byte> utf8)
     {
+        utf8 = WithoutBom(utf8);
+        if (JsonText.FindFault(utf8.Span) is { } text)
+            throw Fault($"line {text.Line}", text.Reason);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(WithoutBom(utf8), s_options);
+            document = JsonDocument.Parse(utf8, s_options);
         }
         catch (JsonException e)
         {
