@@ -6,12 +6,22 @@ public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args is ["launch-memory", ..])
-        {
-            LaunchMemory.Run(args.Length > 1 ? int.Parse(args[1]) * 1024 * 1024 : 8 * 1024 * 1024);
-            return;
-        }
+        int Arg(int index, int fallback) => args.Length > index ? int.Parse(args[index]) : fallback;
 
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        switch (args)
+        {
+            case ["launch-memory", ..]:
+                LaunchMemory.Run(Arg(1, 8) * 1024 * 1024);
+                return;
+            case ["scene-scaling", ..]:
+                SceneScaling.Run(Arg(1, 7));
+                return;
+            case ["pack-scene-scaling", ..]:
+                PackSceneScaling.Run(Arg(1, 5));
+                return;
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return;
+        }
     }
 }

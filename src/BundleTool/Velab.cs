@@ -51,7 +51,7 @@ internal static class Velab
             var name = file.EndsWith(".scene.json", StringComparison.Ordinal) ? file[..^".scene.json".Length] : Path.GetFileNameWithoutExtension(file);
             if (!ContentSceneSource.IsPlainName(name))
                 throw new VelabException($"{scene}: \"{name}\" is not a scene name");
-            if (writer.Assets.Any(a => a.Name == name))
+            if (writer.Contains(name))
                 throw new VelabException($"{scene}: a scene named \"{name}\" is in the bundle already");
             writer.AddScene(name, Encoding.UTF8.GetString(bytes));
         }
@@ -61,7 +61,7 @@ internal static class Velab
             var bytes = Inputs.ReadFile(file, "resource");
             if (kind != BundleAssetKind.Sprite)
                 Inputs.CheckText(bytes, file);
-            if (writer.Assets.Any(a => a.Name == path))
+            if (writer.Contains(path))
                 throw new VelabException($"{file}: resource \"{path}\" has the name of a scene in the bundle");
             _ = kind switch
             {

@@ -41,11 +41,25 @@ public sealed partial class GameHost
     /// <summary>An object tree joined a loaded scene (instantiated, reparented into it).</summary>
     internal void OnObjectTreeJoined(SceneObject root) => RunCreated(RegisterTree(root));
 
-    private List<Behaviour> RegisterTree(SceneObject root)
+    // No hook runs while a tree registers, so its live lists can be walked as they are; a tree
+    // without behaviours (most of a large scene) allocates nothing here.
+    private List<Behaviour>? RegisterTree(SceneObject root, List<Behaviour>? joined = null)
     {
-        var joined = root.GetComponentsInTree<Behaviour>().Where(b => !b.IsRegistered).ToList();
-        foreach (var b in joined)
-            Register(b);
+        if (root.IsDestroyed)
+            return joined;
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { IsDestroyed: false, IsRegistered: false } b)
+            {
+                Register(b);
+                (joined ??= []).Add(b);
+            }
+        }
+
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            joined = RegisterTree(children[i].SceneObject, joined);
         return joined;
     }
 
@@ -57,8 +71,10 @@ public sealed partial class GameHost
         _behaviours.Add(behaviour);
     }
 
-    private void RunCreated(List<Behaviour> behaviours)
+    private void RunCreated(List<Behaviour>? behaviours)
     {
+        if (behaviours is null)
+            return;
         foreach (var b in behaviours)
         {
             if (b.SceneObject.ActiveInHierarchy)
@@ -78,9 +94,9 @@ public sealed partial class GameHost
         });
 
         // Every object of the scene is in place before the first OnCreated runs.
-        var joined = new List<Behaviour>();
+        List<Behaviour>? joined = null;
         foreach (var root in roots)
-            joined.AddRange(RegisterTree(root));
+            joined = RegisterTree(root, joined);
         RunCreated(joined);
     }
 

@@ -33,6 +33,9 @@ public sealed class ResourceBundleWriter
     /// <summary>The assets added so far, in order; sizes are the stored bytes.</summary>
     public IReadOnlyList<BundleAsset> Assets => _items.Select(i => i.Asset).ToArray();
 
+    /// <summary>True when an asset of that name was added (names as <see cref="Assets"/> gives them).</summary>
+    public bool Contains(string name) => _names.Contains(name);
+
     /// <summary>A text asset (any bytes), stored uncompressed.</summary>
     public ResourceBundleWriter AddText(string name, byte[] bytes)
     {
