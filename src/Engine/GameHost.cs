@@ -101,6 +101,7 @@ public sealed partial class GameHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        Log.Flush();
         WebRequests.CancelAll();
         Renderer.Dispose();
         if (t_current == this)

@@ -1,16 +1,25 @@
 namespace Lumenhold.Engine;
 
 /// <summary>
-/// The log of one host: stamps entries with the host clock and hands them to its sinks.
-/// Safe to call from any thread.
+/// The log of one host: stamps entries with the host clock and hands them to its sinks; a
+/// warning, error or exception that repeats is written in full once, then summarised (see
+/// <see cref="RepeatedEntries"/>) when the log has a clock to count intervals by. Safe to call
+/// from any thread.
 /// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> _sinks = [];
     private readonly Lock _lock = new();
     private readonly Func<(double Time, long Frame)> _stamp;
+    private readonly RepeatedEntries? _repeats;
+    private readonly Action<LogEntry> _toSinks;
 
-    public Log(Func<(double Time, long Frame)>? stamp = null) => _stamp = stamp ?? (() => (0, 0));
+    public Log(Func<(double Time, long Frame)>? stamp = null)
+    {
+        _stamp = stamp ?? (() => (0, 0));
+        _repeats = stamp is null ? null : new RepeatedEntries();
+        _toSinks = ToSinks;
+    }
 
     /// <summary>The log used when no host is current on the calling thread: console only.</summary>
     public static Log Fallback { get; } = CreateFallback();
@@ -33,9 +42,18 @@ public sealed class Log
         var entry = new LogEntry(level, text ?? "", time, frame, exception);
         lock (_lock)
         {
-            foreach (var sink in _sinks)
-                sink.Write(entry);
+            _repeats?.EndIntervals(time, frame, _toSinks);
+            if (_repeats?.Admit(entry) ?? true)
+                ToSinks(entry);
         }
+    }
+
+    /// <summary>Writes the summaries of repeats counted and not yet written, as when the game ends.</summary>
+    public void Flush()
+    {
+        var (time, frame) = _stamp();
+        lock (_lock)
+            _repeats?.Flush(time, frame, _toSinks);
     }
 
     public void Info(string? text) => Write(LogLevel.Info, text);
@@ -59,6 +77,12 @@ public sealed class Log
     }
 
     public static string Describe(Exception exception) => exception.ToString();
+
+    private void ToSinks(LogEntry entry)
+    {
+        foreach (var sink in _sinks)
+            sink.Write(entry);
+    }
 
     private static Log CreateFallback()
     {
