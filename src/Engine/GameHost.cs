@@ -18,11 +18,12 @@ public sealed partial class GameHost : IDisposable
     public GameHost(HostSettings? settings = null, IRenderer? renderer = null)
     {
         Settings = settings ?? new HostSettings();
-        Clock = new Clock(Settings.FixedStep, Settings.MaxStep);
+        Clock = new Clock(Settings.FixedStep, Settings.MaxStep, Settings.Time);
         Log = new Log(() => (Clock.Time, Clock.FrameCount));
         MainThread = new MainThreadContext(Log);
         Scheduler = new MainThreadScheduler(Clock, Log);
         WebRequests = new WebRequestTracker(Clock);
+        Pacer = new FramePacer(Clock, WebRequests);
         Waits = new WaitScheduler(Log);
         Tweens = new TweenRunner(Clock, Log);
         SceneManager = new SceneManager(this);
@@ -52,6 +53,8 @@ public sealed partial class GameHost : IDisposable
     public MainThreadScheduler Scheduler { get; }
 
     internal WebRequestTracker WebRequests { get; }
+
+    internal FramePacer Pacer { get; }
 
     public WaitScheduler Waits { get; }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lumenhold.Engine;
 
 namespace Lumenhold.Player;
@@ -99,21 +98,12 @@ public static class PlayerLaunch
         Console.CancelKeyPress += onCancel;
         try
         {
-            // A headless real-time run would otherwise spin a core; fixed-step runs go flat out.
-            var pace = options.Headless && options.FixedStep is null;
-            var frameTimer = Stopwatch.StartNew();
+            // The frame loop paces itself, the same in a window and headless.
             while (!stop && !host.Renderer.CloseRequested)
             {
                 host.RunFrame();
                 if (options.QuitAfter is { } quitAfter && host.Clock.Time >= quitAfter - TimeTolerance)
                     break;
-                if (pace)
-                {
-                    var rest = TimeSpan.FromSeconds(1.0 / 60) - frameTimer.Elapsed;
-                    if (rest > TimeSpan.Zero)
-                        Thread.Sleep(rest);
-                    frameTimer.Restart();
-                }
             }
         }
         finally

@@ -1,11 +1,10 @@
-using System.Diagnostics;
-
 namespace Lumenhold.Engine;
 
 /// <summary>
 /// The host clock. With a fixed step every frame advances by exactly that much, so game time,
 /// real time as the host sees it, waits, tweens and the reactive scheduler are deterministic.
-/// Without one, real time drives it, clamped to <see cref="MaxStep"/> per frame.
+/// Without one, real time drives it, clamped to <see cref="MaxStep"/> per frame. Real time is read
+/// from a <see cref="TimeProvider"/>: the system's, or a test's fake one.
 /// </summary>
 public sealed class Clock
 {
@@ -19,16 +18,19 @@ public sealed class Clock
     /// </summary>
     internal const double Tolerance = 1e-9;
 
-    private readonly Stopwatch _watch = new();
+    private readonly TimeProvider _time;
+    private readonly long _origin;
     private double _lastReal;
     private double _fixedAccumulator;
 
-    public Clock(double? fixedStep = null, double maxStep = 0.1)
+    public Clock(double? fixedStep = null, double maxStep = 0.1, TimeProvider? time = null)
     {
         if (fixedStep is <= 0)
             throw new ArgumentOutOfRangeException(nameof(fixedStep), "The fixed step must be positive.");
         FixedStep = fixedStep;
         MaxStep = maxStep;
+        _time = time ?? TimeProvider.System;
+        _origin = _time.GetTimestamp();
     }
 
     public double? FixedStep { get; }
@@ -52,6 +54,9 @@ public sealed class Clock
     /// <summary>Number of fixed-rate steps that have passed.</summary>
     public long FixedStepCount { get; private set; }
 
+    /// <summary>Real seconds since the clock was made, in either mode; only pacing and the real-time step read it.</summary>
+    internal double RealTime => _time.GetElapsedTime(_origin).TotalSeconds;
+
     internal void Advance()
     {
         double step;
@@ -61,9 +66,7 @@ public sealed class Clock
         }
         else
         {
-            if (!_watch.IsRunning)
-                _watch.Start();
-            var now = _watch.Elapsed.TotalSeconds;
+            var now = RealTime;
 
             // The first frame starts the clock: no time has passed before it.
             step = FrameCount == 0 ? 0 : Math.Min(now - _lastReal, MaxStep);

@@ -9,6 +9,11 @@ public sealed partial class GameHost
         if (t_current != this)
             MakeCurrent();
 
+        // 0. Pacing: wait until this frame may start (FramePacer holds the one policy: real-time
+        //    frames at the frame rate, fixed steps flat out but never ahead of real time while a
+        //    web request is under way).
+        Pacer.WaitForFrame();
+
         // 1. Clock. Everything below sees this frame's Time and DeltaTime.
         Clock.Advance();
 

@@ -3,13 +3,37 @@ namespace Lumenhold.Engine;
 /// <summary>The requests of one host that are under way. Main thread only.</summary>
 internal sealed class WebRequestTracker(Clock clock)
 {
-    private readonly List<WebRequest> _active = [];
+    // Each request with the host clock's lead over real time when it was sent (see ClockLead).
+    private readonly List<(WebRequest Request, double Lead)> _active = [];
 
     public int Count => _active.Count;
 
-    public void Add(WebRequest request) => _active.Add(request);
+    /// <summary>
+    /// The smallest lead of the host clock's unscaled time over real time at the sending of a
+    /// request under way: while it is under way, the clock keeps to at most real time plus this,
+    /// so no request sees more host-clock time pass than real time. Null when none is under way.
+    /// </summary>
+    public double? ClockLead
+    {
+        get
+        {
+            if (_active.Count == 0)
+                return null;
+            var lead = double.PositiveInfinity;
+            foreach (var (_, l) in _active)
+                lead = Math.Min(lead, l);
+            return lead;
+        }
+    }
 
-    public void Remove(WebRequest request) => _active.Remove(request);
+    public void Add(WebRequest request) => _active.Add((request, clock.UnscaledTime - clock.RealTime));
+
+    public void Remove(WebRequest request)
+    {
+        var index = _active.FindIndex(a => a.Request == request);
+        if (index >= 0)
+            _active.RemoveAt(index);
+    }
 
     /// <summary>Fails every request whose time-out has passed on the host clock.</summary>
     public void CheckTimeouts()
@@ -17,7 +41,7 @@ internal sealed class WebRequestTracker(Clock clock)
         if (_active.Count == 0)
             return;
         var now = clock.UnscaledTime;
-        foreach (var request in _active.ToArray())
+        foreach (var (request, _) in _active.ToArray())
         {
             if (now >= request.Deadline - Clock.Tolerance)
                 request.TimeOut();
@@ -27,7 +51,7 @@ internal sealed class WebRequestTracker(Clock clock)
     /// <summary>Stops every transfer when the host ends.</summary>
     public void CancelAll()
     {
-        foreach (var request in _active.ToArray())
+        foreach (var (request, _) in _active.ToArray())
             request.Cancel();
     }
 }

@@ -36,7 +36,8 @@ public sealed class WindowRenderer : IRenderer
 
         // Only the window's close button ends the game, not a key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The frame loop paces itself; the library must not sleep in EndDrawing on top of it.
+        Raylib.SetTargetFPS(0);
         _size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 

@@ -98,7 +98,8 @@ public class WebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServ
         operation.Completed += _ => failedAt = t.Host.Clock.UnscaledTime;
         Assert.True(SpinWait.SpinUntil(() => server.Requests > requests, TimeSpan.FromSeconds(10)));
 
-        // No sleeping: a few dozen frames pass in far less than the server's five seconds.
+        // The host clock keeps to real time while the request is under way: one second of it
+        // passes well before the server's five.
         Assert.True(t.RunUntil(() => operation.IsDone, maxFrames: 200));
         Assert.Equal(1.0, failedAt - sentAt, 6);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);

@@ -49,7 +49,9 @@ public class DiagnosticRequestTests(LoopbackServer server) : IClassFixture<Loopb
     public void A_page_slower_than_three_seconds_is_still_pending_when_the_wait_ends()
     {
         using var t = new TestHost();
-        new VelMonoFirstSplashScene().DoRequest(server.Http("/slow?ms=2000"));
+        // Game time keeps to real time while the request is under way, so the page must be
+        // slower than the wait in real time too.
+        new VelMonoFirstSplashScene().DoRequest(server.Http("/slow?ms=4000"));
         t.RunFor(3.1);
         Assert.True(t.RunUntilIo(() => t.Lines.Contains(Green(Text + "22222-2"))));
 

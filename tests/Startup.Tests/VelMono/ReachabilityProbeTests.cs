@@ -96,7 +96,8 @@ public class ReachabilityProbeTests(LoopbackServer server) : IClassFixture<Loopb
         var started = s.T.Entries.Single(e => e.Text.StartsWith(Blue, StringComparison.Ordinal)).Time;
         Assert.True(SpinWait.SpinUntil(() => server.Requests > requests, TimeSpan.FromSeconds(10)));
 
-        // Fixed steps reach one second of game time long before the server's 5 s of wall time.
+        // Fixed steps keep to real time while the request is under way: one second of game time
+        // passes well before the server's 5 s.
         Assert.True(s.T.RunUntil(() => Ended(s), maxFrames: 200));
         Assert.Equal(1.0, s.T.EntryOf(Failed).Time - started, 6);
         var exception = s.T.Entries[^1];
