@@ -1,5 +1,3 @@
-using System.IO.Compression;
-using System.IO.Hashing;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -92,19 +90,27 @@ internal static class Velab
         }
     }
 
-    /// <summary>Opens the bundle as the player would, reads every asset and, for a logic bundle, checks the module.</summary>
-    public static void Verify(string bundlePath, string? keyMaterial, string? publicKey, TextWriter log)
+    /// <summary>
+    /// Opens bundles in the order the player does, reads every asset as it would and, for a logic
+    /// bundle, checks the module. A module whose signature verified under <paramref name="publicKey"/>
+    /// is loaded, so that the scenes of the bundles after it may use its component types; an
+    /// unchecked module is never run.
+    /// </summary>
+    public static void Verify(IReadOnlyList<string> bundlePaths, string? keyMaterial, string? publicKey, string content, TextWriter log)
+    {
+        using var check = new BundleCheck(content);
+        foreach (var bundlePath in bundlePaths)
+            Verify(check, bundlePath, keyMaterial, publicKey, log);
+        foreach (var warning in check.Warnings)
+            log.WriteLine($"warning: {warning}");
+    }
+
+    private static void Verify(BundleCheck check, string bundlePath, string? keyMaterial, string? publicKey, TextWriter log)
     {
         var bundle = OpenOrFail(bundlePath);
         try
         {
-            foreach (var asset in bundle.Assets.Where(a => a.Kind != BundleAssetKind.Scene))
-            {
-                if (bundle.LoadAsset(asset.Name) is null)
-                    throw new VelabException($"{bundlePath}: asset \"{asset.Name}\" cannot be read");
-            }
-
-            CheckScenes(bundlePath, bundle.Assets.Where(a => a.Kind == BundleAssetKind.Scene));
+            check.CheckAll(bundlePath, bundle.Assets);
 
             if (bundle.LoadAsset<TextAsset>(ModuleAsset) is { } module)
             {
@@ -115,6 +121,8 @@ internal static class Velab
                 var signature = bundle.LoadAsset<TextAsset>(ModuleSignature.AssetName)?.Bytes;
                 if (publicKey is not null && !ModuleSignature.Verify(module.Bytes, signature, publicKey))
                     throw new VelabException($"{bundlePath}: the module's signature does not verify under the given public key");
+                if (publicKey is not null)
+                    check.Load(bundlePath, image);
                 log.WriteLine($"{bundlePath}: logic bundle, module {image.Length} bytes, {(signature is null ? "unsigned" : publicKey is null ? "signed" : "signature verified")}");
             }
             else
@@ -172,30 +180,6 @@ internal static class Velab
 
         log.WriteLine($"{keyPath}: new development signing key");
         return key;
-    }
-
-    // Scenes are built only when loaded; here their entries are read whole, checked against
-    // their checksum and parsed, so that a damaged scene is found before a player meets it.
-    private static void CheckScenes(string bundlePath, IEnumerable<BundleAsset> scenes)
-    {
-        using var zip = ZipFile.OpenRead(bundlePath);
-        foreach (var scene in scenes)
-        {
-            var entry = zip.GetEntry(scene.Entry) ?? throw new VelabException($"{bundlePath}: scene \"{scene.Name}\" is missing");
-            try
-            {
-                using var stream = entry.Open();
-                var bytes = new byte[entry.Length];
-                stream.ReadExactly(bytes);
-                if (Crc32.HashToUInt32(bytes) != entry.Crc32)
-                    throw new VelabException($"{bundlePath}: scene \"{scene.Name}\" is damaged: its checksum does not match");
-                using var _ = JsonDocument.Parse(bytes);
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or JsonException)
-            {
-                throw new VelabException($"{bundlePath}: scene \"{scene.Name}\" cannot be read: {e.Message}");
-            }
-        }
     }
 
     private static ResourceBundleWriter WriterFor(string output)

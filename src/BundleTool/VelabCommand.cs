@@ -51,11 +51,12 @@ internal static class VelabCommand
 
     private static Command Verify(TextWriter output, TextWriter error)
     {
-        var bundle = new Argument<string>("BUNDLE");
+        var bundles = new Argument<string[]>("BUNDLE") { Description = "Bundles in the order the player opens them (a logic bundle before the scenes that use its types)", Arity = ArgumentArity.OneOrMore };
         var keyMaterial = KeyMaterial();
-        var publicKey = new Option<string?>("--public-key") { Description = "Check the module's signature under this public key (Base64)", HelpName = "KEY" };
-        var command = new Command("verify", "Open a bundle as the player would; decrypt and check a logic bundle's module") { bundle, keyMaterial, publicKey };
-        command.SetAction(r => Run(error, () => Velab.Verify(r.GetValue(bundle)!, r.GetValue(keyMaterial), r.GetValue(publicKey), output)));
+        var publicKey = new Option<string?>("--public-key") { Description = "Check the module's signature under this public key (Base64); a verified module lends its types to later bundles", HelpName = "KEY" };
+        var content = new Option<string>("--content") { Description = "Content folder whose Resources/ serve what a bundle does not hold", HelpName = "DIR", DefaultValueFactory = _ => "content" };
+        var command = new Command("verify", "Open bundles as the player would and load every asset and scene; decrypt and check a logic bundle's module") { bundles, keyMaterial, publicKey, content };
+        command.SetAction(r => Run(error, () => Velab.Verify(r.GetValue(bundles)!, r.GetValue(keyMaterial), r.GetValue(publicKey), r.GetValue(content)!, output)));
         return command;
     }
 

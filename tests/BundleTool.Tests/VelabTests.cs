@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Reflection.Emit;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Lumenhold.Engine;
@@ -232,6 +234,66 @@ public sealed class VelabTests : IDisposable
         var result = Velab("verify", bundle);
         Assert.NotEqual(0, result.Status);
         Assert.Contains("scene \"Game\"", result.Error, StringComparison.Ordinal);
+    }
+
+    // Scenes that parse as JSON but that the player would not load, and one it would.
+    [Theory]
+    [InlineData("""{"type": "Nope"}""", "objects[0].components[0].type: \"Nope\" names no component type of a loaded assembly")]
+    [InlineData("""{"type": "Camera", "OrthographicSize": "big"}""", "objects[0].components[0].OrthographicSize: expected a number, got \"big\"")]
+    [InlineData("""{"type": "SpriteRenderer", "Sprite": "Art/none"}""", "objects[0].components[0].Sprite: no loadable resource at \"Art/none\"")]
+    [InlineData("""{"type": "SortingGroup", "Target": {"ref": "none"}}""", "objects[0].components[0].Target: SortingGroup has no public field or settable property of that name")]
+    [InlineData("""{"type": "SpriteRenderer", "Sprite": "Art/built"}""", null)]
+    public void Verify_builds_each_scene_as_the_player_would(string component, string? fault)
+    {
+        _dir.Write("content/Resources/Art/built.png", PngWriter.Solid(1, 1, 0, 0, 0));
+        var bundle = _dir.PathOf("scenes.velab");
+        new ResourceBundleWriter("scenes").AddScene("Game", $$"""{"format": 1, "objects": [{"name": "Hero", "components": [{{component}}]}]}""").Write(bundle);
+
+        var result = Velab("verify", bundle, "--content", _dir.PathOf("content"));
+
+        if (fault is null)
+        {
+            Assert.Equal((0, $"{bundle}: 1 asset(s) readable\n", ""), result);
+            return;
+        }
+
+        Assert.Equal(1, result.Status);
+        Assert.Equal($"velab: {bundle}: scene \"Game\" cannot be read: {bundle}!scenes/Game.scene.json: {fault}\n", result.Error);
+    }
+
+    [Fact]
+    public void Scenes_may_use_the_types_of_a_module_verified_before_them_and_no_other()
+    {
+        var key = _dir.PathOf("dev.pem");
+        var player = _dir.Write("player.json", """{ "format": 1 }""");
+        Assert.Equal(0, Velab("dev-key", key, "--player-json", player).Status);
+        var publicKey = JsonNode.Parse(File.ReadAllText(player))!["settings"]![ModuleSignature.PublicKeySetting]!.GetValue<string>();
+        var (typeName, image) = ModuleWithComponent();
+        var logic = _dir.PathOf("logic.velab");
+        Assert.Equal(0, Velab("pack-module", _dir.Write("module.dll", image), "-o", logic, "--sign", key).Status);
+        var scenes = _dir.PathOf("scenes.velab");
+        new ResourceBundleWriter("scenes").AddScene("Game", $$"""{"format": 1, "objects": [{"components": [{"type": "{{typeName}}"}]}]}""").Write(scenes);
+
+        var unverified = Velab("verify", logic, scenes);
+        Assert.Equal(1, unverified.Status);
+        Assert.Contains($"\"{typeName}\" names no component type of a loaded assembly", unverified.Error, StringComparison.Ordinal);
+
+        var verified = Velab("verify", logic, scenes, "--public-key", publicKey);
+        Assert.Equal(0, verified.Status);
+        Assert.EndsWith($"{scenes}: 1 asset(s) readable\n", verified.Output, StringComparison.Ordinal);
+    }
+
+    // An assembly image of a name of its own holding one component type.
+    private static (string TypeName, byte[] Image) ModuleWithComponent()
+    {
+        var name = "VerifyModule" + Guid.NewGuid().ToString("N");
+        var builder = new PersistedAssemblyBuilder(new AssemblyName(name), typeof(object).Assembly);
+        var type = builder.DefineDynamicModule(name).DefineType(name + ".Gadget", TypeAttributes.Public | TypeAttributes.Sealed | TypeAttributes.Class, typeof(Behaviour));
+        type.DefineDefaultConstructor(MethodAttributes.Public);
+        type.CreateType();
+        using var stream = new MemoryStream();
+        builder.Save(stream);
+        return (name + ".Gadget", stream.ToArray());
     }
 
     [Fact]

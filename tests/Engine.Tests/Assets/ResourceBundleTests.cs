@@ -125,6 +125,7 @@ public sealed class ResourceBundleTests : IDisposable
     [InlineData("one name twice")]
     [InlineData("entry larger than allowed")]
     [InlineData("manifest damaged")]
+    [InlineData("assets together larger than allowed")]
     public void File_that_is_not_a_loadable_bundle_opens_as_null_without_a_log_line(string damage)
     {
         var path = _content.PathOf("broken.velab");
@@ -144,6 +145,10 @@ public sealed class ResourceBundleTests : IDisposable
             "unknown kind" => Manifest("""{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "sound", "entry": "assets/a"}]}"""),
             "one name twice" => Manifest("""{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "text", "entry": "assets/a"}, {"name": "a", "kind": "text", "entry": "assets/a"}]}"""),
             "entry larger than allowed" => DeclareSize(Manifest("""{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "text", "entry": "assets/a"}]}"""), "assets/a", 0x7FFF_FFFF),
+            "assets together larger than allowed" => DeclareSize(
+                Manifest("""{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "text", "entry": "assets/a"}, {"name": "b", "kind": "text", "entry": "assets/a"}, {"name": "c", "kind": "text", "entry": "assets/a"}]}"""),
+                "assets/a",
+                400 * 1024 * 1024),
             "manifest damaged" => Flip(Manifest("""{"format": 1, "name": "ab_vel_ab", "assets": []}"""), "ab_vel_ab"u8.ToArray()),
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
@@ -167,6 +172,39 @@ public sealed class ResourceBundleTests : IDisposable
         Assert.Null(bundle.LoadAsset("fileab.bytes"));
         Assert.Equal([$"{path}!assets/fileab.bytes: damaged: its checksum does not match"], t.Lines);
         Assert.NotNull(bundle.LoadAsset("Logo/cn_00"));
+    }
+
+    // The entry "assets/a" holds 64 KiB; what it declares and what a reader allows vary.
+    [Theory]
+    [InlineData(500 * 1024 * 1024, long.MaxValue, "damaged: Unable to read beyond the end of the stream.")]
+    [InlineData(1024, long.MaxValue, "damaged: its checksum does not match")]
+    [InlineData(65536, 1000, "declares 65536 bytes, more than the 1000 an entry may hold")]
+    public void Entry_is_inflated_only_as_far_as_it_yields_and_is_allowed(int declared, long allowed, string fault)
+    {
+        var path = _content.Write("bomb.velab", DeclareSize(
+            Zip(CompressionLevel.Optimal, ("manifest.json", """{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "text", "entry": "assets/a"}]}"""u8.ToArray()), ("assets/a", new byte[65536])),
+            "assets/a",
+            (uint)declared));
+        using var t = new TestHost(_content.Settings);
+        var bundle = ResourceBundle.Open(path)!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        string error;
+        if (allowed == long.MaxValue)
+        {
+            Assert.Null(bundle.LoadAsset("a"));
+            error = Assert.Single(t.Lines);
+        }
+        else
+        {
+            error = Assert.Throws<ContentException>(() => bundle.ReadBytes("a", allowed)).Message;
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        bundle.Unload(false);
+
+        Assert.Equal($"{path}!assets/a: {fault}", error);
+        Assert.InRange(allocated, 0, 4 * 1024 * 1024);
     }
 
     [Fact]
@@ -256,14 +294,16 @@ public sealed class ResourceBundleTests : IDisposable
     private static byte[] Manifest(string manifest) =>
         Zip(("manifest.json", Encoding.UTF8.GetBytes(manifest)), ("assets/a", s_module));
 
-    private static byte[] Zip(params (string Name, byte[] Bytes)[] entries)
+    private static byte[] Zip(params (string Name, byte[] Bytes)[] entries) => Zip(CompressionLevel.NoCompression, entries);
+
+    private static byte[] Zip(CompressionLevel level, params (string Name, byte[] Bytes)[] entries)
     {
         using var buffer = new MemoryStream();
         using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
         {
             foreach (var (name, bytes) in entries)
             {
-                using var stream = zip.CreateEntry(name, CompressionLevel.NoCompression).Open();
+                using var stream = zip.CreateEntry(name, level).Open();
                 stream.Write(bytes);
             }
         }

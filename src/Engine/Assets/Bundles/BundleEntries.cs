@@ -6,22 +6,25 @@ namespace Lumenhold.Engine;
 /// <summary>Reads archive entries whole, bounded and checked against their stored checksum.</summary>
 internal static class BundleEntries
 {
+    // Up to this much is taken at the declared size at once; beyond it the array grows with
+    // what the entry yields, so a size that is only declared costs no memory.
+    private const int FirstChunk = 1024 * 1024;
+
     /// <summary>
-    /// The bytes of an entry, in one array of its declared size. A size over
-    /// <paramref name="bound"/> is refused before anything is read; an entry that yields more or
-    /// fewer bytes than declared, or whose checksum differs, is damaged.
+    /// The bytes of an entry. A declared size over <paramref name="bound"/> is refused before
+    /// anything is read; an entry that yields more or fewer bytes than declared, or whose checksum
+    /// differs, is damaged.
     /// </summary>
     public static byte[] Read(ZipArchive zip, string entryName, long bound, string label)
     {
         var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{label}: missing from the bundle");
         if (entry.Length < 0 || entry.Length > bound)
             throw new ContentException($"{label}: declares {entry.Length} bytes, more than the {bound} an entry may hold");
-        // Every byte is overwritten by the read, so the array need not be zeroed first.
-        var bytes = GC.AllocateUninitializedArray<byte>(checked((int)entry.Length));
+        byte[] bytes;
         try
         {
             using var stream = entry.Open();
-            stream.ReadExactly(bytes);
+            bytes = ReadDeclared(stream, checked((int)entry.Length));
             if (stream.ReadByte() >= 0)
                 throw new ContentException($"{label}: damaged: holds more bytes than it declares");
         }
@@ -32,6 +35,29 @@ internal static class BundleEntries
 
         if (Crc32.HashToUInt32(bytes) != entry.Crc32)
             throw new ContentException($"{label}: damaged: its checksum does not match");
+        return bytes;
+    }
+
+    private static byte[] ReadDeclared(Stream stream, int size)
+    {
+        // Every byte is overwritten by the read, so the arrays need not be zeroed first.
+        var bytes = GC.AllocateUninitializedArray<byte>(Math.Min(size, FirstChunk));
+        var filled = 0;
+        while (filled < size)
+        {
+            if (filled == bytes.Length)
+            {
+                var grown = GC.AllocateUninitializedArray<byte>((int)Math.Min(size, bytes.Length * 4L));
+                bytes.AsSpan(0, filled).CopyTo(grown);
+                bytes = grown;
+            }
+
+            var read = stream.Read(bytes, filled, bytes.Length - filled);
+            if (read == 0)
+                throw new EndOfStreamException("Unable to read beyond the end of the stream.");
+            filled += read;
+        }
+
         return bytes;
     }
 }

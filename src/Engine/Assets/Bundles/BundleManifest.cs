@@ -41,6 +41,7 @@ internal sealed record BundleManifest(string Name, IReadOnlyList<BundleAsset> As
 
         var assets = new List<BundleAsset>(list.GetArrayLength());
         var names = new HashSet<string>(StringComparer.Ordinal);
+        var total = 0L;
         foreach (var item in list.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Object
@@ -48,7 +49,8 @@ internal sealed record BundleManifest(string Name, IReadOnlyList<BundleAsset> As
                 || ParseKind(Text(item, "kind")) is not { } kind
                 || Text(item, "entry") is not { } entryName
                 || zip.GetEntry(entryName) is not { } entry
-                || entry.Length is < 0 or > ResourceBundle.MaxEntrySize)
+                || entry.Length is < 0 or > ResourceBundle.MaxEntrySize
+                || (total += entry.Length) > ResourceBundle.MaxBundleSize)
             {
                 return null;
             }

@@ -53,6 +53,21 @@ public sealed partial class ResourceBundle
         return made;
     }
 
+    /// <summary>
+    /// The stored bytes of the named asset of any kind, read afresh and kept nowhere; no more than
+    /// <paramref name="maxBytes"/> are inflated, whatever the entry declares.
+    /// </summary>
+    /// <exception cref="ContentException">
+    /// The bundle holds no such asset or is unloaded, the entry holds more than
+    /// <paramref name="maxBytes"/>, or it is damaged; the message names bundle and entry.
+    /// </exception>
+    public byte[] ReadBytes(string name, long maxBytes)
+    {
+        if (IsDestroyed || name is null || !_byName.TryGetValue(name, out var asset))
+            throw new ContentException($"{_path}: no asset \"{name}\" in an open bundle");
+        return BundleEntries.Read(_zip, asset.Entry, Math.Min(maxBytes, MaxEntrySize), Label(asset));
+    }
+
     bool ISceneSource.Holds(string sceneName) =>
         !IsDestroyed && _byName.TryGetValue(sceneName, out var asset) && asset.Kind == BundleAssetKind.Scene;
 

@@ -12,6 +12,12 @@ public sealed partial class ResourceBundle : HostObject, ISceneSource
     /// <summary>The most bytes one entry may hold once inflated; checked before anything is inflated.</summary>
     public const long MaxEntrySize = 512L * 1024 * 1024;
 
+    /// <summary>
+    /// The most bytes all assets of a bundle may hold once inflated, an entry counted once for
+    /// every asset that names it; checked when the bundle is opened.
+    /// </summary>
+    public const long MaxBundleSize = 1024L * 1024 * 1024;
+
     private readonly string _path;
     private readonly FileStream _file;
     private readonly ZipArchive _zip;
@@ -39,7 +45,8 @@ public sealed partial class ResourceBundle : HostObject, ISceneSource
     /// <summary>
     /// Opens the bundle file at <paramref name="path"/>. Null, without a log line, when there is
     /// no such file or it is not a loadable bundle: not a zip archive, no valid manifest, an
-    /// entry the manifest names is missing or larger than <see cref="MaxEntrySize"/>.
+    /// entry the manifest names is missing or larger than <see cref="MaxEntrySize"/>, or the
+    /// assets together larger than <see cref="MaxBundleSize"/>.
     /// </summary>
     public static ResourceBundle? Open(string path)
     {

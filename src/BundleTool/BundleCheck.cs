@@ -1,0 +1,78 @@
+using Lumenhold.Engine;
+
+namespace Lumenhold.BundleTool;
+
+/// <summary>
+/// Reads the assets of bundles as the player does, on a headless host of its own: every object
+/// is made and every scene built (component types, fields, references, resources), without
+/// running any hook. Each asset is read from a fresh opening of its bundle and released before
+/// the next, so memory stays near the largest entry however many assets share it.
+/// </summary>
+internal sealed class BundleCheck : IDisposable
+{
+    private readonly GameHost _host;
+    private readonly MemorySink _log = new();
+
+    /// <param name="content">The content folder whose resources serve what a bundle does not hold.</param>
+    public BundleCheck(string content)
+    {
+        _host = new GameHost(new HostSettings { ContentRoot = Path.GetFullPath(content), FixedStep = 0.02 });
+        _host.Log.AddSink(_log);
+    }
+
+    /// <summary>Warnings the player would log for what was read so far.</summary>
+    public IEnumerable<string> Warnings => _log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text);
+
+    /// <summary>Reads every asset of the bundle; the first that the player could not load is a <see cref="VelabException"/>.</summary>
+    public void CheckAll(string bundlePath, IReadOnlyList<BundleAsset> assets)
+    {
+        foreach (var asset in assets)
+        {
+            var bundle = ResourceBundle.Open(bundlePath) ?? throw new VelabException($"{bundlePath}: not a loadable bundle");
+            try
+            {
+                if (asset.Kind == BundleAssetKind.Scene)
+                    BuildScene(bundlePath, bundle, asset.Name);
+                else if (bundle.LoadAsset(asset.Name) is null)
+                    throw new VelabException($"{bundlePath}: asset \"{asset.Name}\" cannot be read: {LastError()}");
+            }
+            finally
+            {
+                bundle.Unload(true);
+            }
+        }
+    }
+
+    /// <summary>Loads a checked module, as the player does, so that later scenes may use its types.</summary>
+    public void Load(string bundlePath, byte[] image)
+    {
+        try
+        {
+            ModuleLoader.Load(image);
+        }
+        catch (BadImageFormatException e)
+        {
+            throw new VelabException($"{bundlePath}: the module cannot be loaded: {e.Message}");
+        }
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static void BuildScene(string bundlePath, ISceneSource bundle, string name)
+    {
+        IReadOnlyList<SceneObject> roots;
+        try
+        {
+            roots = bundle.Build(name);
+        }
+        catch (ContentException e)
+        {
+            throw new VelabException($"{bundlePath}: scene \"{name}\" cannot be read: {e.Message}");
+        }
+
+        foreach (var root in roots)
+            root.Destroy();
+    }
+
+    private string LastError() => _log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).LastOrDefault() ?? "no reason given";
+}
