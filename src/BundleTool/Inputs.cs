@@ -33,7 +33,7 @@ internal static class Inputs
         }
         catch (JsonException e)
         {
-            throw new VelabException($"{path}: not valid JSON: {e.Message}");
+            throw new VelabException($"{path}: not valid JSON: {Lumenhold.Engine.MessageText.JsonReason(e, withPlace: true)}");
         }
     }
 

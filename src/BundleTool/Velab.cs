@@ -149,7 +149,7 @@ internal static class Velab
         }
         catch (JsonException e)
         {
-            throw new VelabException($"{playerJson}: not valid JSON: {e.Message}");
+            throw new VelabException($"{playerJson}: not valid JSON: {MessageText.JsonReason(e, withPlace: true)}");
         }
 
         if (root is not JsonObject player)

@@ -24,7 +24,7 @@ public static class PlayerLaunch
         }
         catch (LaunchException e)
         {
-            Console.Error.WriteLine($"lumenhold: {e.Message}");
+            Console.Error.WriteLine($"lumenhold: {MessageText.Escape(e.Message, keepLineBreaks: false)}");
             return e.ExitCode;
         }
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Lumenhold.Launch.Tests;
 
@@ -87,6 +88,23 @@ public sealed class HeadlessLaunchTests : IDisposable
         Assert.Contains(terminal ? coloured : plain, run.Stdout);
         Assert.Equal(!terminal, run.Stdout.Contains("<color=", StringComparison.Ordinal));
         Assert.Equal([plain], File.ReadAllLines(Path.Combine(_dir.Data, "launch.log")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_sequences_from_content_reach_the_console_escaped_and_the_log_file_as_they_are(bool terminal)
+    {
+        // A scene whose object has a key that would set the terminal's title.
+        _dir.WithPlayerSettings("Test").WithScene("Test", new JsonObject { ["name"] = "x", ["\u001b]0;owned\u0007"] = 1 });
+        string[] args = ["--content", _dir.Content, "--headless", "--fixed-step", "0.5", "--quit-after", "1", "--data-dir", _dir.Data];
+
+        var run = terminal ? Player.RunOnTerminal(_dir.Root, args) : Player.Run(_dir.Root, null, args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("objects[0].\\u001B]0;owned\\u0007: not a known key here", run.Stdout);
+        Assert.DoesNotContain("\u001b]0;owned", run.Stdout, StringComparison.Ordinal);
+        Assert.Contains("objects[0].\u001b]0;owned\u0007: not a known key here", Assert.Single(File.ReadAllLines(Path.Combine(_dir.Data, "launch.log"))));
     }
 
     [Theory]

@@ -5,14 +5,17 @@ namespace Lumenhold.Engine;
 /// <summary>
 /// Writes log lines to a console stream. On a terminal, colour tags such as
 /// <c>&lt;color=#6DFF79&gt;…&lt;/color&gt;</c> become terminal colours; elsewhere the text is kept as it is.
+/// Control characters of the text (other than line feeds and tabs) are written as escapes unless
+/// <paramref name="escapeControls"/> is off, so that text from content cannot drive the terminal.
 /// </summary>
-public sealed partial class ConsoleSink(TextWriter writer, bool? renderColours = null) : ILogSink
+public sealed partial class ConsoleSink(TextWriter writer, bool? renderColours = null, bool escapeControls = true) : ILogSink
 {
     private readonly bool _renderColours = renderColours ?? (!Console.IsErrorRedirected && writer == Console.Error) || (!Console.IsOutputRedirected && writer == Console.Out);
 
     public void Write(in LogEntry entry)
     {
-        var text = _renderColours ? RenderColours(entry.Text) : entry.Text;
+        var text = escapeControls ? MessageText.Escape(entry.Text) : entry.Text;
+        text = _renderColours ? RenderColours(text) : text;
         var prefix = entry.Level switch
         {
             LogLevel.Warning => "warning: ",

@@ -14,7 +14,7 @@ public sealed class FileSink : ILogSink, IDisposable
     public FileSink(string path)
     {
         _writer = CreateWriter(path);
-        _lines = new ConsoleSink(_writer, renderColours: false);
+        _lines = new ConsoleSink(_writer, renderColours: false, escapeControls: false);
         Path = path;
     }
 

@@ -47,10 +47,10 @@ public static class MessageText
     public static string Excerpt(string value, int maxLength = QuoteLength) => Shown(value, maxLength, "");
 
     /// <summary>
-    /// A JSON syntax error's reason on one line, without its line and position, which the
-    /// caller reports; a quoted bad literal is cut (the parser quotes the rest of the file).
+    /// A JSON syntax error's reason on one line, with its line and position only when
+    /// <paramref name="withPlace"/>; a quoted bad literal is cut (the parser quotes the rest of the file).
     /// </summary>
-    public static string JsonReason(JsonException exception)
+    public static string JsonReason(JsonException exception, bool withPlace = false)
     {
         var reason = exception.Message;
         var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
@@ -68,7 +68,10 @@ public static class MessageText
             reason = $"'{literal}{reason[end..]}";
         }
 
-        return Escape(reason, keepLineBreaks: false);
+        reason = Escape(reason, keepLineBreaks: false);
+        return withPlace && exception.LineNumber is { } number
+            ? string.Create(CultureInfo.InvariantCulture, $"{reason} (line {number + 1}, position {exception.BytePositionInLine + 1})")
+            : reason;
     }
 
     private static string Shown(string value, int maxLength, string quote)

@@ -41,7 +41,7 @@ public sealed partial class KeyMaterial
         }
         catch (JsonException e)
         {
-            throw new ContentException($"{source}: not valid JSON: {e.Message}", e);
+            throw new ContentException($"{source}: not valid JSON: {MessageText.JsonReason(e, withPlace: true)}", e);
         }
 
         using (document)

@@ -6,6 +6,12 @@ namespace Lumenhold.Engine.Tests.Assets;
 
 public sealed class SceneFileTests : IDisposable
 {
+    // What follows a bad literal: the parser's own message would quote all of it.
+    private const string FortyLines = "\n  \"a\": 1,\n  \"b\": 2,\n  \"c\": 3,\n  \"d\": 4,\n  \"e\": 5,\n  \"f\": 6,\n  \"g\": 7,\n  \"h\": 8,\n  \"i\": 9,\n  \"j\": 10"
+        + "\n  \"a\": 1,\n  \"b\": 2,\n  \"c\": 3,\n  \"d\": 4,\n  \"e\": 5,\n  \"f\": 6,\n  \"g\": 7,\n  \"h\": 8,\n  \"i\": 9,\n  \"j\": 10"
+        + "\n  \"a\": 1,\n  \"b\": 2,\n  \"c\": 3,\n  \"d\": 4,\n  \"e\": 5,\n  \"f\": 6,\n  \"g\": 7,\n  \"h\": 8,\n  \"i\": 9,\n  \"j\": 10"
+        + "\n  \"a\": 1,\n  \"b\": 2,\n  \"c\": 3,\n  \"d\": 4,\n  \"e\": 5,\n  \"f\": 6,\n  \"g\": 7,\n  \"h\": 8,\n  \"i\": 9,\n  \"j\": 10}";
+
     private readonly ContentFolder _content = new();
 
     public SceneFileTests()
@@ -131,6 +137,8 @@ public sealed class SceneFileTests : IDisposable
     [InlineData("""{"objects": []}""", "format: missing; expected 1")]
     [InlineData("""{"format": 2, "objects": []}""", "format: expected 1, got 2")]
     [InlineData("""{"format": 1, "objects": [{"name": "a",}]}""", "line 1: not valid JSON: The JSON object contains a trailing comma at the end which is not supported in this mode. Change the reader options.")]
+    [InlineData("""{"format": 1, "objects": tru""" + FortyLines, "line 1: not valid JSON: 'tru' is an invalid JSON literal. Expected the literal 'true'.")]
+    [InlineData("""{"format": 1, "objects": falsxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx}""", "line 1: not valid JSON: 'falsxxxxxxxxxxxxxxxx…' is an invalid JSON literal. Expected the literal 'false'.")]
     [InlineData("""[1]""", "expected a JSON object, got an array of 1")]
     [InlineData("""{"format": 1, "objects": {}}""", "objects: expected an array of objects, got an object")]
     [InlineData("""{"format": 1, "objects": [], "extra": 1}""", "extra: not a known key here (known: format, objects)")]

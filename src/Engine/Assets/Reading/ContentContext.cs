@@ -52,11 +52,7 @@ internal sealed class ContentContext(string file, TypeCatalog types, Func<string
         }
         catch (JsonException e)
         {
-            var reason = e.Message;
-            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            if (cut > 0)
-                reason = reason[..cut];
-            throw new ContentException(Message($"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON: {reason}"), e);
+            throw new ContentException(Message($"line {(e.LineNumber ?? 0) + 1}", $"not valid JSON: {MessageText.JsonReason(e)}"), e);
         }
 
         var root = document.RootElement;
