@@ -21,6 +21,8 @@ namespace Lumenhold.Testing;
 /// <item><c>/empty</c>: 200 with an empty body.</item>
 /// <item><c>/status/{code}</c>: that status, with the body "status {code}".</item>
 /// <item><c>/slow?ms=N</c>: 200 with the body "slow" after N ms of wall time.</item>
+/// <item><c>/gzip?length=N</c>: 200 with <see cref="BodyText"/>(N) sent gzip-compressed, made as
+/// it is read, so a length of a gigabyte costs the server only what the client takes.</item>
 /// </list>
 /// </summary>
 public sealed class LoopbackServer : IDisposable, IAsyncDisposable
@@ -66,6 +68,7 @@ public sealed class LoopbackServer : IDisposable, IAsyncDisposable
             return context.Response.WriteAsync($"status {code}");
         });
         _app.MapGet("/slow", Slow);
+        _app.MapGet("/gzip", Gzip);
         _app.StartAsync().GetAwaiter().GetResult();
 
         var addresses = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
@@ -143,6 +146,27 @@ public sealed class LoopbackServer : IDisposable, IAsyncDisposable
         }
 
         await context.Response.WriteAsync("slow").ConfigureAwait(false);
+    }
+
+    private static async Task Gzip(HttpContext context)
+    {
+        context.Response.Headers.ContentEncoding = "gzip";
+        var length = IntQuery(context, "length");
+        // Whole turns of "0123456789", so the chunks join into one BodyText.
+        var chunk = System.Text.Encoding.ASCII.GetBytes(BodyText(65_540));
+        try
+        {
+            var gzip = new System.IO.Compression.GZipStream(context.Response.Body, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true);
+            await using (gzip.ConfigureAwait(false))
+            {
+                for (var sent = 0; sent < length; sent += chunk.Length)
+                    await gzip.WriteAsync(chunk.AsMemory(0, Math.Min(chunk.Length, length - sent)), context.RequestAborted).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException)
+        {
+            // The client stopped reading.
+        }
     }
 
     private static int IntQuery(HttpContext context, string name) =>

@@ -12,7 +12,13 @@ public static class ObservableWebRequest
     /// <see cref="WebRequestException"/>. Notifications come on the main thread, in the frame
     /// loop; disposing the subscription ends the request.
     /// </summary>
-    public static IObservable<string> Get(string url) => Observable.Create<string>(observer =>
+    public static IObservable<string> Get(string url) => Get(url, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="Get(string)"/>, but the text is only the first <paramref name="maxLength"/>
+    /// UTF-16 units of the body, and no more of it is decoded.
+    /// </summary>
+    public static IObservable<string> Get(string url, int maxLength) => Observable.Create<string>(observer =>
     {
         var request = WebRequest.Get(url);
         var operation = request.SendWebRequest();
@@ -21,7 +27,7 @@ public static class ObservableWebRequest
         {
             if (request.Result == WebRequestResult.Success)
             {
-                observer.OnNext(request.DownloadHandler?.Text ?? "");
+                observer.OnNext(request.DownloadHandler?.TextStart(maxLength) ?? "");
                 observer.OnCompleted();
             }
             else

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 using System.Security.Cryptography.X509Certificates;
 
@@ -46,7 +47,10 @@ internal static class WebTransport
         return CreateClient(sockets);
     }
 
-    /// <summary>Sends a GET and reads the whole body. Never throws: every failure becomes an outcome.</summary>
+    /// <summary>
+    /// Sends a GET and reads the body, up to <see cref="DownloadBuffer.MaxBytes"/> of it after
+    /// decompression. Never throws: every failure becomes an outcome.
+    /// </summary>
     public static async Task<WebOutcome> GetAsync(HttpClient client, Uri uri, CancellationToken cancel, Func<bool> refused)
     {
         try
@@ -54,15 +58,18 @@ internal static class WebTransport
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
             var code = (long)response.StatusCode;
-            byte[] body;
+            byte[]? body;
             try
             {
-                body = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
+                body = await ReadBoundedAsync(response.Content, DownloadBuffer.MaxBytes, cancel).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is HttpRequestException or IOException)
+            catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException)
             {
                 return new WebOutcome(WebRequestResult.ConnectionError, code, $"The connection broke while the answer was read: {e.Message}");
             }
+
+            if (body is null)
+                return new WebOutcome(WebRequestResult.DataProcessingError, code, $"The answer's body is longer than the limit of {DownloadBuffer.MaxBytes} bytes.");
 
             var charSet = response.Content.Headers.ContentType?.CharSet;
             if (code >= 400)
@@ -85,6 +92,36 @@ internal static class WebTransport
         catch (Exception e)
         {
             return WebOutcome.Failed(WebRequestResult.ConnectionError, $"Cannot connect to {uri.Host}:{uri.Port}: {Describe(e)}");
+        }
+    }
+
+    // Null when the body, as decompressed, is longer than the limit: reading stops there, so a
+    // small compressed body that inflates without end costs no more than the limit.
+    private static async Task<byte[]?> ReadBoundedAsync(HttpContent content, int limit, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > limit)
+            return null;
+        var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            using var body = new MemoryStream();
+            var chunk = ArrayPool<byte>.Shared.Rent(64 * 1024);
+            try
+            {
+                int read;
+                while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+                {
+                    if (body.Length + read > limit)
+                        return null;
+                    body.Write(chunk, 0, read);
+                }
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(chunk);
+            }
+
+            return body.ToArray();
         }
     }
 

@@ -7,6 +7,9 @@ namespace VelMono;
 
 public sealed partial class VelMonoFirstSplashScene
 {
+    // UTF-16 units of the answer that the probe shows; no more of the body is decoded.
+    private const int ShownAnswerLength = 100;
+
     // Made by the first probe of the process and shared by every later one: they capture nothing.
     private static Action<string>? _onProbeAnswer;
     private static Action<Exception>? _onProbeError;
@@ -32,7 +35,7 @@ public sealed partial class VelMonoFirstSplashScene
         {
             // A negative time-out would be refused by the operator; it counts as none left.
             var span = TimeSpan.FromSeconds(Math.Max(0, timeout));
-            ObservableWebRequest.Get(url ?? "")
+            ObservableWebRequest.Get(url ?? "", ShownAnswerLength)
                 .Timeout(span, MainThreadScheduler.Current)
                 .Subscribe(onAnswer, onError, onDone);
         }
@@ -44,7 +47,7 @@ public sealed partial class VelMonoFirstSplashScene
     }
 
     private static void OnProbeAnswer(string text) =>
-        LogOrange("----VelMonoFirstSplashScene.DoObservableWWW " + (text.Length > 100 ? text[..100] : text));
+        LogOrange("----VelMonoFirstSplashScene.DoObservableWWW " + (text.Length > ShownAnswerLength ? text[..ShownAnswerLength] : text));
 
     private static void OnProbeError(Exception error)
     {

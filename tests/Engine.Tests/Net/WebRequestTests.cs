@@ -32,6 +32,33 @@ public class WebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServ
             Assert.Contains(code.ToString(System.Globalization.CultureInfo.InvariantCulture), request.Error);
     }
 
+    [Theory]
+    [InlineData("/body?length=1048576", WebRequestResult.Success)]
+    [InlineData("/gzip?length=1048576", WebRequestResult.Success)]
+    [InlineData("/body?length=1048577", WebRequestResult.DataProcessingError)]
+    [InlineData("/gzip?length=1048577", WebRequestResult.DataProcessingError)]
+    // A gigabyte that arrives as about a megabyte of gzip: read no further than the limit.
+    [InlineData("/gzip?length=1073741824", WebRequestResult.DataProcessingError)]
+    public void A_body_is_taken_up_to_its_limit_after_decompression_and_a_longer_one_fails_the_request(string path, WebRequestResult result)
+    {
+        using var t = new TestHost();
+        using var request = WebRequest.Get(server.Http(path));
+        var operation = request.SendWebRequest();
+
+        Assert.True(t.RunUntilIo(() => operation.IsDone));
+        Assert.Equal((result, 200L), (request.Result, request.ResponseCode));
+        if (result == WebRequestResult.Success)
+        {
+            Assert.Equal(DownloadBuffer.MaxBytes, request.DownloadHandler!.Bytes.Length);
+            Assert.Equal(LoopbackServer.BodyText(DownloadBuffer.MaxBytes), request.DownloadHandler.Text);
+        }
+        else
+        {
+            Assert.Empty(request.DownloadHandler!.Bytes);
+            Assert.Equal($"The answer's body is longer than the limit of {DownloadBuffer.MaxBytes} bytes.", request.Error);
+        }
+    }
+
     [Fact]
     public void Completion_waits_for_the_frame_loop_and_runs_on_the_main_thread_once_per_handler()
     {

@@ -65,6 +65,7 @@ public class ReachabilityProbeTests(LoopbackServer server) : IClassFixture<Loopb
     {
         { "/status/500", "GET http://127.0.0.1:" },
         { "/status/404", "GET http://127.0.0.1:" },
+        { "/gzip?length=1073741824", "longer than the limit of 1048576 bytes" },
         { "", "is not an http or https address" },
         { "not a web address", "is not an http or https address" },
     };
