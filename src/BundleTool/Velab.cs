@@ -82,7 +82,7 @@ internal static class Velab
         try
         {
             foreach (var asset in bundle.Assets)
-                log.WriteLine($"{asset.Name}\t{asset.Kind.ToString().ToLowerInvariant()}\t{asset.Size}");
+                log.WriteLine($"{MessageText.Escape(asset.Name, keepLineBreaks: false)}\t{asset.Kind.ToString().ToLowerInvariant()}\t{asset.Size}");
         }
         finally
         {
@@ -102,7 +102,7 @@ internal static class Velab
         foreach (var bundlePath in bundlePaths)
             Verify(check, bundlePath, keyMaterial, publicKey, log);
         foreach (var warning in check.Warnings)
-            log.WriteLine($"warning: {warning}");
+            log.WriteLine($"warning: {MessageText.Escape(warning, keepLineBreaks: false)}");
     }
 
     private static void Verify(BundleCheck check, string bundlePath, string? keyMaterial, string? publicKey, TextWriter log)

@@ -78,7 +78,8 @@ internal static class VelabCommand
         }
         catch (VelabException e)
         {
-            error.WriteLine("velab: " + e.Message);
+            // Messages quote names from the files, which must not drive the terminal.
+            error.WriteLine("velab: " + Lumenhold.Engine.MessageText.Escape(e.Message, keepLineBreaks: false));
             return 1;
         }
     }

@@ -107,6 +107,8 @@ public sealed class VelabTests : IDisposable
         { "scene that is not a scene file", ["pack-scene", "@array.scene.json", "-o", "@out.velab"], "not a scene file" },
         { "same scene twice", ["pack-scene", "@Game.scene.json", "@Game.scene.json", "--content", "@", "-o", "@out.velab"], "a scene named \"Game\" is in the bundle already" },
         { "broken template, named as the file at fault", ["pack-scene", "@Broken.scene.json", "--content", "@", "-o", "@out.velab"], "Resources/T/broken.template.json: not valid JSON" },
+        { "scene with a bad literal, on one line", ["pack-scene", "@Literal.scene.json", "-o", "@out.velab"], "not valid JSON: 'tru' is an invalid JSON literal. Expected the literal 'true'. (line 1, position " },
+        { "file name that would drive the terminal, escaped", ["pack-scene", "@\u001b]0;owned\u0007.scene.json", "-o", "@out.velab"], "/\\u001B]0;owned\\u0007.scene.json: cannot read the scene" },
         { "output names a folder", ["pack-scene", "@Game.scene.json", "--content", "@", "-o", "@out/"], "not a bundle file name" },
         { "empty image path", ["pack-module", "", "-o", "@out.velab"], "no module image file given" },
         { "missing image", ["pack-module", "@no-such.dll", "-o", "@out.velab"], "cannot read the module image" },
@@ -134,6 +136,7 @@ public sealed class VelabTests : IDisposable
         _dir.Write("Broken.scene.json", """{ "format": 1, "objects": [ { "name": "Hero", "components": [ { "type": "Spawner", "Template": "T/broken" } ] } ] }""");
         _dir.Write("Resources/T/broken.template.json", "{ \"format\": 1, ");
         _dir.Write("blocker", "a file where a folder should be");
+        _dir.Write("Literal.scene.json", "{ \"format\": 1, \"objects\": tru\n  \"a\": 1,\n  \"b\": 2\n}");
         _dir.Write("Latin1.scene.json", System.Text.Encoding.Latin1.GetBytes("""{ "format": 1, "objects": [ { "name": "Café" } ] }"""));
         _dir.Write("malformed.dll", MalformedImage());
         Directory.CreateDirectory(_dir.PathOf("out"));
