@@ -5,12 +5,13 @@ using VelMain;
 namespace Lumenhold.Benchmarks;
 
 /// <summary>
-/// Peak memory of one start sequence in a fresh process: the resident set before it (with the
-/// bundle already written and the runtime warmed up on a tiny bundle) against the peak after it.
+/// Peak memory of one start sequence in a fresh process: the resident set before it (the runtime
+/// warmed up on a tiny bundle, the module never built in that process) against the peak after it.
+/// The bundles are written by this process, the start sequences run in fresh ones.
 /// </summary>
 public static class LaunchMemory
 {
-    public static void Run(int imageSize)
+    public static void Run(int imageSize, int rounds)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-memory-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
@@ -20,25 +21,38 @@ public static class LaunchMemory
             WriteBundle(path, LargeModule.Make(imageSize));
             var warmUp = Path.Combine(folder, "warm.velab");
             WriteBundle(warmUp, LargeModule.Make(1024));
-            StartSequence(warmUp);
 
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            GC.WaitForPendingFinalizers();
-            var process = Process.GetCurrentProcess();
-            process.Refresh();
-            var baseline = process.WorkingSet64;
-            ResetPeak();
+            var growth = new List<double>();
+            for (var r = 0; r < rounds; r++)
+            {
+                var (baseline, peak) = FreshProcess.Run("launch-memory-once", path, warmUp) is [var b, var p] ? (b, p) : throw new InvalidOperationException("launch-memory-once printed no figures");
+                growth.Add((peak - baseline) / imageSize);
+                Console.WriteLine($"image {imageSize / 1048576.0:F1} MB: baseline {baseline / 1048576.0:F1} MB, peak {peak / 1048576.0:F1} MB, " +
+                    $"growth {(peak - baseline) / imageSize:F2}x the image");
+            }
 
-            StartSequence(path);
-
-            var peak = ReadPeak() ?? process.PeakWorkingSet64;
-            Console.WriteLine($"image {imageSize / 1048576.0:F1} MB: baseline {baseline / 1048576.0:F1} MB, peak {peak / 1048576.0:F1} MB, " +
-                $"growth {(peak - baseline) / (double)imageSize:F2}x the image (goal at most 4x)");
+            Console.WriteLine($"growth over {rounds} fresh processes: min {Rounds.Summary(growth).Min:F2}x, median {Rounds.Summary(growth).Median:F2}x the image (goal at most 3x)");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The child: prints the resident set before the start sequence and its peak during it.</summary>
+    public static void Once(string path, string warmUp)
+    {
+        StartSequence(warmUp);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var baseline = process.WorkingSet64;
+        ResetPeak();
+
+        StartSequence(path);
+
+        FreshProcess.Print(baseline, ReadPeak() ?? process.PeakWorkingSet64);
     }
 
     private static void WriteBundle(string path, byte[] image) =>

@@ -11,13 +11,28 @@ public static class Program
         switch (args)
         {
             case ["launch-memory", ..]:
-                LaunchMemory.Run(Arg(1, 8) * 1024 * 1024);
+                LaunchMemory.Run(Arg(1, 8) * 1024 * 1024, Arg(2, 5));
+                return;
+            case ["launch-memory-once", var path, var warmUp]:
+                LaunchMemory.Once(path, warmUp);
                 return;
             case ["scene-scaling", ..]:
                 SceneScaling.Run(Arg(1, 7));
                 return;
             case ["pack-scene-scaling", ..]:
                 PackSceneScaling.Run(Arg(1, 5));
+                return;
+            case ["cold-decrypt", ..]:
+                ColdDecrypt.Run(Arg(1, 10));
+                return;
+            case ["decrypt-once", var which, var file]:
+                ColdDecrypt.Once(which, file);
+                return;
+            case ["cold-start-sequence", ..]:
+                ColdStartSequence.Run(Arg(1, 10));
+                return;
+            case ["start-sequence-once", var which, var path]:
+                ColdStartSequence.Once(which, path);
                 return;
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -82,9 +82,11 @@ public sealed partial class ModuleCipher
     // The first touch of each page of the fresh plaintext array costs as much as decrypting it,
     // so large images are decrypted in chunks on worker threads, each with a transform of its own;
     // every worker gets at least two chunks, as waking one costs about as much as a small chunk.
+    // Only threads the pool has already started are used: starting the pool costs more than the
+    // whole decryption of a launch-sized module, so a cold process decrypts on the calling thread.
     private static void DecryptBody(Aes aes, byte[] key, byte[] data, byte[] plain, int length)
     {
-        var workers = Math.Min(Environment.ProcessorCount, length / (2 * ChunkSize));
+        var workers = Math.Min(Math.Min(Environment.ProcessorCount, length / (2 * ChunkSize)), ThreadPool.ThreadCount + 1);
         if (workers < 2)
         {
             aes.DecryptEcb(data.AsSpan(0, length), plain.AsSpan(0, length), PaddingMode.None);

@@ -1,0 +1,76 @@
+using System.Security.Cryptography;
+using VelMain;
+
+namespace Lumenhold.Benchmarks;
+
+/// <summary>
+/// The one <c>DecryptModule</c> call a launch makes, cold in a fresh process, beside a cold
+/// one-shot <c>Aes.DecryptEcb</c> of an image of the same size, also in a fresh process; the two
+/// interleaved round by round. Then both warm, in this process.
+/// </summary>
+public static class ColdDecrypt
+{
+    private static readonly byte[] AnchorKey = [.. Enumerable.Range(1, 16).Select(i => (byte)(i * 11))];
+
+    public static void Run(int rounds)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-decrypt-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (var mb in (int[])[1, 8, 32])
+            {
+                var image = RandomNumberGenerator.GetBytes(mb << 20);
+                var ours = Path.Combine(folder, $"module-{mb}");
+                var anchor = Path.Combine(folder, $"anchor-{mb}");
+                File.WriteAllBytes(ours, ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!);
+                using (var aes = Aes.Create())
+                {
+                    aes.Key = AnchorKey;
+                    File.WriteAllBytes(anchor, aes.EncryptEcb(image, PaddingMode.PKCS7));
+                }
+
+                var (cold, coldAnchor) = (new List<double>(), new List<double>());
+                for (var r = 0; r < rounds; r++)
+                {
+                    cold.Add(FreshProcess.Run("decrypt-once", "module", ours)[0]);
+                    coldAnchor.Add(FreshProcess.Run("decrypt-once", "anchor", anchor)[0]);
+                }
+
+                var (warm, warmAnchor) = (new List<double>(), new List<double>());
+                var (ourBytes, anchorBytes) = (File.ReadAllBytes(ours), File.ReadAllBytes(anchor));
+                for (var r = 0; r < 3 * rounds; r++)
+                {
+                    warm.Add(Rounds.Time(() => DecryptModule(ourBytes)));
+                    warmAnchor.Add(Rounds.Time(() => DecryptAnchor(anchorBytes)));
+                }
+
+                Console.WriteLine($"{mb,2} MB cold: DecryptModule min {Rounds.Summary(cold).Min:F2} ms, median {Rounds.Summary(cold).Median:F2} ms; " +
+                    $"one-shot AES min {Rounds.Summary(coldAnchor).Min:F2} ms, median {Rounds.Summary(coldAnchor).Median:F2} ms; ratio {Rounds.Ratio(cold, coldAnchor)} (goal at most 1.1x)");
+                Console.WriteLine($"{mb,2} MB warm: DecryptModule min {Rounds.Summary(warm).Min:F2} ms, median {Rounds.Summary(warm).Median:F2} ms; " +
+                    $"one-shot AES min {Rounds.Summary(warmAnchor).Min:F2} ms, median {Rounds.Summary(warmAnchor).Median:F2} ms; ratio {Rounds.Ratio(warm, warmAnchor)} (goal at most 1x)");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The child: one timed call on the file's bytes, read before the clock starts.</summary>
+    public static void Once(string which, string file)
+    {
+        var bytes = File.ReadAllBytes(file);
+        var ms = Rounds.Time(() => _ = which == "module" ? DecryptModule(bytes) : DecryptAnchor(bytes));
+        FreshProcess.Print(ms);
+    }
+
+    private static byte[] DecryptModule(byte[] bytes) => ModuleCipher.DecryptModule(bytes, KeyMaterial.BuiltIn)!;
+
+    private static byte[] DecryptAnchor(byte[] bytes)
+    {
+        using var aes = Aes.Create();
+        aes.Key = AnchorKey;
+        return aes.DecryptEcb(bytes, PaddingMode.PKCS7);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using Lumenhold.Engine;
+using VelMain;
+
+namespace Lumenhold.Benchmarks;
+
+/// <summary>
+/// The loader's start sequence on an 8 MB module (open the bundle, read "fileab.bytes", decrypt,
+/// load), cold in a fresh process, beside its unavoidable steps done cold in another fresh
+/// process: read the encrypted bytes from a plain file, one one-shot AES decryption, one
+/// <c>Assembly.Load</c>. The two are interleaved round by round.
+/// </summary>
+public static class ColdStartSequence
+{
+    private static readonly byte[] AnchorKey = [.. Enumerable.Range(1, 16).Select(i => (byte)(i * 7))];
+
+    public static void Run(int rounds)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-start-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var image = LargeModule.Make(8 * 1024 * 1024);
+            var bundle = Path.Combine(folder, "ab_vel_ab.velab");
+            new ResourceBundleWriter("ab_vel_ab").AddText("fileab.bytes", ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!).Write(bundle);
+            var plainFile = Path.Combine(folder, "fileab.bytes");
+            using (var aes = Aes.Create())
+            {
+                aes.Key = AnchorKey;
+                File.WriteAllBytes(plainFile, aes.EncryptEcb(image, PaddingMode.PKCS7));
+            }
+
+            var (ourRuns, anchorRuns) = (new List<double[]>(), new List<double[]>());
+            for (var r = 0; r < rounds; r++)
+            {
+                ourRuns.Add(FreshProcess.Run("start-sequence-once", "sequence", bundle));
+                anchorRuns.Add(FreshProcess.Run("start-sequence-once", "steps", plainFile));
+            }
+
+            var (ours, anchor) = (ourRuns.Select(r => r[0]).ToArray(), anchorRuns.Select(r => r[0]).ToArray());
+
+            Console.WriteLine($"8 MB module, cold: start sequence min {Rounds.Summary(ours).Min:F2} ms, median {Rounds.Summary(ours).Median:F2} ms; " +
+                $"read + one-shot AES + Assembly.Load min {Rounds.Summary(anchor).Min:F2} ms, median {Rounds.Summary(anchor).Median:F2} ms; " +
+                $"ratio {Rounds.Ratio(ours, anchor)} (goal at most 1.25x)");
+            Console.WriteLine($"  medians, ms: sequence: {Steps(ourRuns, ["open", "read", "decrypt", "load"])}; steps: {Steps(anchorRuns, ["read", "decrypt", "load"])}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The child: the sequence, or the three steps, once; prints the total and each step.</summary>
+    public static void Once(string which, string path)
+    {
+        var steps = new List<double>();
+        var total = Rounds.Time(() =>
+        {
+            if (which == "sequence")
+                Sequence(path, steps);
+            else
+                Steps(path, steps);
+        });
+        FreshProcess.Print([total, .. steps]);
+    }
+
+    private static void Sequence(string path, List<double> steps)
+    {
+        ResourceBundle bundle = null!;
+        byte[] bytes = [];
+        byte[] image = [];
+        steps.Add(Rounds.Time(() => bundle = ResourceBundle.Open(path)!));
+        steps.Add(Rounds.Time(() => bytes = bundle.LoadAsset<TextAsset>("fileab.bytes")!.Bytes));
+        steps.Add(Rounds.Time(() => image = ModuleCipher.DecryptModule(bytes, KeyMaterial.BuiltIn)!));
+        steps.Add(Rounds.Time(() => ModuleLoader.Load(image)));
+        bundle.Unload(true);
+    }
+
+    private static void Steps(string path, List<double> steps)
+    {
+        byte[] bytes = [];
+        byte[] image = [];
+        steps.Add(Rounds.Time(() => bytes = File.ReadAllBytes(path)));
+        steps.Add(Rounds.Time(() =>
+        {
+            using var aes = Aes.Create();
+            aes.Key = AnchorKey;
+            image = aes.DecryptEcb(bytes, PaddingMode.PKCS7);
+        }));
+        steps.Add(Rounds.Time(() => Assembly.Load(image)));
+    }
+
+    private static string Steps(List<double[]> runs, string[] names) =>
+        string.Join(", ", names.Select((n, i) => $"{n} {Rounds.Summary(runs.Select(r => r[i + 1]).ToArray()).Median:F1}"));
+}
