@@ -15,6 +15,9 @@ public static class PlayerSettingsReader
     /// <summary>The widest and tallest window a file may ask for, in pixels.</summary>
     public const int MaxWindowSide = 8192;
 
+    /// <summary>The longest name that becomes a path: what a file system takes as one file name.</summary>
+    public const int MaxPathTextLength = 255;
+
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip };
 
     public static PlayerSettings Read(string path)
@@ -156,6 +159,8 @@ public static class PlayerSettingsReader
     private static string PathText(JsonElement value, string place)
     {
         var text = NonEmptyString(value, place);
+        if (text.Length > MaxPathTextLength)
+            throw new PlaceException($"{place}: {MessageText.Quote(text)} is longer than {MaxPathTextLength} characters");
         return MessageText.HasControl(text)
             ? throw new PlaceException($"{place}: {MessageText.Quote(text)} must not hold control characters")
             : text;
