@@ -31,6 +31,7 @@ public sealed partial class GameHost : IDisposable
         Renderer = renderer ?? new HeadlessRenderer(Settings.ScreenWidth, Settings.ScreenHeight);
         Resources = new ResourceStore(this);
         Types = new TypeCatalog();
+        WebTransport.WarmUp();
         _previousHost = t_current;
         _previousContext = SynchronizationContext.Current;
         MakeCurrent();

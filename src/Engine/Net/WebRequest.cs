@@ -9,7 +9,6 @@ public sealed class WebRequest : IDisposable
 {
     private GameHost? _host;
     private CancellationTokenSource? _cancel;
-    private HttpClient? _ownClient;
     private volatile bool _certificateRefused;
     private bool _disposed;
 
@@ -79,15 +78,14 @@ public sealed class WebRequest : IDisposable
         if (Timeout > 0)
             Deadline = host.Clock.UnscaledTime + Timeout;
         _cancel = new CancellationTokenSource();
-        var client = WebTransport.Shared;
-        if (CertificateHandler is not null || host.Settings.TrustedRoots is not null)
-            client = _ownClient = WebTransport.CreateFor(CertificateHandler, host.Settings.TrustedRoots, uri.Host, () => _certificateRefused = true);
         host.WebRequests.Add(this);
 
-        var cancel = _cancel.Token;
+        var (cancel, handler, roots) = (_cancel.Token, CertificateHandler, host.Settings.TrustedRoots);
         _ = Task.Run(async () =>
         {
-            var outcome = await WebTransport.GetAsync(client, uri, cancel, () => _certificateRefused).ConfigureAwait(false);
+            // Clients are made here, off the main thread: the first one of a process costs more than a frame.
+            using var own = handler is not null || roots is not null ? WebTransport.CreateFor(handler, roots, uri.Host, () => _certificateRefused = true) : null;
+            var outcome = await WebTransport.GetAsync(own ?? WebTransport.Shared, uri, cancel, () => _certificateRefused).ConfigureAwait(false);
             host.MainThread.Post(() => Finish(outcome));
         }, CancellationToken.None);
         return Operation;
@@ -151,7 +149,5 @@ public sealed class WebRequest : IDisposable
     private void Release()
     {
         _host?.WebRequests.Remove(this);
-        _ownClient?.Dispose();
-        _ownClient = null;
     }
 }

@@ -1,5 +1,7 @@
 using System.Buffers;
 using System.Net;
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
 using System.Security.Cryptography.X509Certificates;
 
 namespace Lumenhold.Engine;
@@ -12,6 +14,30 @@ internal static class WebTransport
     private static readonly Lazy<HttpClient> s_shared = new(() => CreateClient(new SocketsHttpHandler()));
 
     public static HttpClient Shared => s_shared.Value;
+
+    private static int s_warmedUp;
+
+    /// <summary>
+    /// Pays once a process, on a worker, what a first web GET with a time-out costs beyond its
+    /// transfer: the shared client and the reactive operators' type loading and compiling (tens of
+    /// milliseconds). A host starts it when it is made, so the frame that sends the first request
+    /// does not pay it on the main thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Interlocked.Exchange(ref s_warmedUp, 1) != 0)
+            return;
+        _ = Task.Run(static () =>
+        {
+            _ = Shared;
+            _ = Uri.TryCreate("http://127.0.0.1/", UriKind.Absolute, out _);
+            var scheduler = new MainThreadScheduler(new Clock(Clock.FixedDeltaTime), new Log(static () => (0, 0)));
+            Observable.Create<string>(static _ => Disposable.Empty)
+                .Timeout(TimeSpan.FromSeconds(1), scheduler)
+                .Subscribe(static _ => { }, static _ => { }, static () => { })
+                .Dispose();
+        });
+    }
 
     /// <summary>
     /// A client of its own for a request whose certificate handler decides on the server's
