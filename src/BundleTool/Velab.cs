@@ -12,8 +12,8 @@ internal static class Velab
 {
     public const string ModuleAsset = "fileab.bytes";
 
-    /// <summary>Encrypts an assembly image into a logic bundle, with a detached signature when a key is given.</summary>
-    public static void PackModule(string image, string output, string? keyMaterial, string? signingKey, TextWriter log)
+    /// <summary>Encrypts an assembly image into a logic bundle, signed when a key is given.</summary>
+    public static void PackModule(string image, string output, string? keyMaterial, Signing signing, TextWriter log)
     {
         var plain = Inputs.ReadFile(image, "module image");
         if (!Inputs.IsAssemblyImage(plain))
@@ -21,18 +21,12 @@ internal static class Velab
         var encrypted = ModuleCipher.EncryptModule(plain, Inputs.KeyMaterialOf(keyMaterial))
             ?? throw new VelabException($"{image}: encryption failed");
         var writer = WriterFor(output).AddText(ModuleAsset, encrypted);
-        if (signingKey is not null)
-        {
-            using var key = Inputs.SigningKeyOf(signingKey);
-            writer.AddText(ModuleSignature.AssetName, ModuleSignature.Sign(encrypted, key));
-        }
-
-        Write(writer, output);
-        log.WriteLine($"{output}: module {plain.Length} bytes, encrypted {encrypted.Length} bytes{(signingKey is null ? "" : ", signed")}");
+        Write(Sign(writer, signing), output);
+        log.WriteLine($"{output}: module {plain.Length} bytes, encrypted {encrypted.Length} bytes{Signed(signing)}");
     }
 
-    /// <summary>Packs scenes, with the built-in resources they use, into a scene bundle.</summary>
-    public static void PackScene(IReadOnlyList<string> scenes, string output, string content, TextWriter log)
+    /// <summary>Packs scenes, with the built-in resources they use, into a scene bundle, signed when a key is given.</summary>
+    public static void PackScene(IReadOnlyList<string> scenes, string output, string content, Signing signing, TextWriter log)
     {
         var writer = WriterFor(output);
         var resources = new SceneResources(content);
@@ -70,10 +64,10 @@ internal static class Velab
             };
         }
 
-        Write(writer, output);
+        Write(Sign(writer, signing), output);
         foreach (var path in resources.Skipped)
             log.WriteLine($"warning: {path}: has its own pixels per unit, which a bundle cannot carry; left out, the built-in sprite serves");
-        log.WriteLine($"{output}: {scenes.Count} scene(s), {resources.Found.Count} resource(s)");
+        log.WriteLine($"{output}: {scenes.Count} scene(s), {resources.Found.Count} resource(s){Signed(signing)}");
     }
 
     public static void List(string bundlePath, TextWriter log)
@@ -111,6 +105,7 @@ internal static class Velab
         try
         {
             check.CheckAll(bundlePath, bundle.Assets);
+            var trust = Trust(bundle, bundlePath, publicKey);
 
             if (bundle.LoadAsset<TextAsset>(ModuleAsset) is { } module)
             {
@@ -118,16 +113,14 @@ internal static class Velab
                     ?? throw new VelabException($"{bundlePath}: the module does not decrypt under this key material");
                 if (!Inputs.IsAssemblyImage(image))
                     throw new VelabException($"{bundlePath}: the decrypted module is not an assembly image");
-                var signature = bundle.LoadAsset<TextAsset>(ModuleSignature.AssetName)?.Bytes;
-                if (publicKey is not null && !ModuleSignature.Verify(module.Bytes, signature, publicKey))
-                    throw new VelabException($"{bundlePath}: the module's signature does not verify under the given public key");
+                // Only a module whose signature was checked is run, so that later scenes may use its types.
                 if (publicKey is not null)
                     check.Load(bundlePath, image);
-                log.WriteLine($"{bundlePath}: logic bundle, module {image.Length} bytes, {(signature is null ? "unsigned" : publicKey is null ? "signed" : "signature verified")}");
+                log.WriteLine($"{bundlePath}: logic bundle, module {image.Length} bytes, {trust}");
             }
             else
             {
-                log.WriteLine($"{bundlePath}: {bundle.Assets.Count} asset(s) readable");
+                log.WriteLine($"{bundlePath}: {bundle.Assets.Count} asset(s) readable, {trust}");
             }
         }
         finally
@@ -158,9 +151,36 @@ internal static class Velab
         using var key = File.Exists(keyPath) ? Inputs.SigningKeyOf(keyPath) : NewSigningKey(keyPath, log);
         if (player["settings"] is not JsonObject settings)
             player["settings"] = settings = new JsonObject();
-        settings[ModuleSignature.PublicKeySetting] = ModuleSignature.ExportPublicKey(key);
+        settings[BundleSignature.PublicKeySetting] = BundleSignature.ExportPublicKey(key);
         WriteAtomically(playerJson, Encoding.UTF8.GetBytes(player.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), privateFile: false);
     }
+
+    // "signed" only for a signature checked here, under the key the player would trust; the
+    // version floor is the player's, so any version passes.
+    private static string Trust(ResourceBundle bundle, string bundlePath, string? publicKey)
+    {
+        if (publicKey is null)
+            return BundleSignature.IsSigned(bundle) ? "signature not checked (no --public-key)" : "unsigned";
+        var check = BundleSignature.Check(bundle, Path.GetFileNameWithoutExtension(bundlePath), publicKey, minimumVersion: 0);
+        if (!check.IsTrusted)
+            throw new VelabException($"{bundlePath}: {check.Refusal}");
+        return $"signed, version {check.Version}";
+    }
+
+    private static ResourceBundleWriter Sign(ResourceBundleWriter writer, Signing signing)
+    {
+        if (signing.Key is null)
+        {
+            return signing.Version is null ? writer : throw new VelabException("--version is given without --sign: only a signature binds a version");
+        }
+
+        if (signing.Version is not { } version || version < 0)
+            throw new VelabException("--sign needs --version N (0 or more): the version the signature binds");
+        using var key = Inputs.SigningKeyOf(signing.Key);
+        return BundleSignature.Sign(writer, version, key);
+    }
+
+    private static string Signed(Signing signing) => signing.Key is null ? "" : $", signed as version {signing.Version}";
 
     private static ECDsa NewSigningKey(string keyPath, TextWriter log)
     {

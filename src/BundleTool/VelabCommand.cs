@@ -20,14 +20,23 @@ internal static class VelabCommand
 
     private static Option<string?> KeyMaterial() => new("--key-material") { Description = "Key-material file (default: the built-in key material)", HelpName = "FILE" };
 
+    private static Option<string?> Sign() => new("--sign")
+    {
+        Description = "Sign the bundle with this ECDSA P-256 private key (PEM): a statement of its name, version and every asset's digest",
+        HelpName = "KEY",
+    };
+
+    private static Option<int?> Version() => new("--version") { Description = "The version the signature binds (the build's version code); needed with --sign", HelpName = "N" };
+
     private static Command PackModule(TextWriter output, TextWriter error)
     {
         var image = new Argument<string>("IMAGE") { Description = "The assembly image of the logic module" };
         var bundle = Output();
         var keyMaterial = KeyMaterial();
-        var sign = new Option<string?>("--sign") { Description = "Sign the encrypted module with this ECDSA P-256 private key (PEM)", HelpName = "KEY" };
-        var command = new Command("pack-module", $"Encrypt a module image into a logic bundle as the text asset \"{Velab.ModuleAsset}\"") { image, bundle, keyMaterial, sign };
-        command.SetAction(r => Run(error, () => Velab.PackModule(r.GetValue(image)!, r.GetValue(bundle)!, r.GetValue(keyMaterial), r.GetValue(sign), output)));
+        var sign = Sign();
+        var version = Version();
+        var command = new Command("pack-module", $"Encrypt a module image into a logic bundle as the text asset \"{Velab.ModuleAsset}\"") { image, bundle, keyMaterial, sign, version };
+        command.SetAction(r => Run(error, () => Velab.PackModule(r.GetValue(image)!, r.GetValue(bundle)!, r.GetValue(keyMaterial), new Signing(r.GetValue(sign), r.GetValue(version)), output)));
         return command;
     }
 
@@ -36,8 +45,10 @@ internal static class VelabCommand
         var scenes = new Argument<string[]>("SCENE") { Description = "Scene files (NAME.scene.json)", Arity = ArgumentArity.OneOrMore };
         var bundle = Output();
         var content = new Option<string>("--content") { Description = "Content folder whose Resources/ the scenes use", HelpName = "DIR", DefaultValueFactory = _ => "content" };
-        var command = new Command("pack-scene", "Pack scenes, with the sprites, clips, templates and configuration assets they use, into a scene bundle") { scenes, bundle, content };
-        command.SetAction(r => Run(error, () => Velab.PackScene(r.GetValue(scenes)!, r.GetValue(bundle)!, r.GetValue(content)!, output)));
+        var sign = Sign();
+        var version = Version();
+        var command = new Command("pack-scene", "Pack scenes, with the sprites, clips, templates and configuration assets they use, into a scene bundle") { scenes, bundle, content, sign, version };
+        command.SetAction(r => Run(error, () => Velab.PackScene(r.GetValue(scenes)!, r.GetValue(bundle)!, r.GetValue(content)!, new Signing(r.GetValue(sign), r.GetValue(version)), output)));
         return command;
     }
 
@@ -53,7 +64,7 @@ internal static class VelabCommand
     {
         var bundles = new Argument<string[]>("BUNDLE") { Description = "Bundles in the order the player opens them (a logic bundle before the scenes that use its types)", Arity = ArgumentArity.OneOrMore };
         var keyMaterial = KeyMaterial();
-        var publicKey = new Option<string?>("--public-key") { Description = "Check the module's signature under this public key (Base64); a verified module lends its types to later bundles", HelpName = "KEY" };
+        var publicKey = new Option<string?>("--public-key") { Description = "Check the bundle's signature under this public key (Base64), as the player checks a downloaded copy; a verified module lends its types to later bundles", HelpName = "KEY" };
         var content = new Option<string>("--content") { Description = "Content folder whose Resources/ serve what a bundle does not hold", HelpName = "DIR", DefaultValueFactory = _ => "content" };
         var command = new Command("verify", "Open bundles as the player would and load every asset and scene; decrypt and check a logic bundle's module") { bundles, keyMaterial, publicKey, content };
         command.SetAction(r => Run(error, () => Velab.Verify(r.GetValue(bundles)!, r.GetValue(keyMaterial), r.GetValue(publicKey), r.GetValue(content)!, output)));

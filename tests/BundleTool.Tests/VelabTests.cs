@@ -29,19 +29,21 @@ public sealed class VelabTests : IDisposable
         var key = _dir.PathOf("dev.pem");
         var player = _dir.Write("player.json", """{ "format": 1, "settings": { "keep": "me" } }""");
         Assert.Equal(0, Velab("dev-key", key, "--player-json", player).Status);
-        var publicKey = JsonNode.Parse(File.ReadAllText(player))!["settings"]![ModuleSignature.PublicKeySetting]!.GetValue<string>();
+        var publicKey = JsonNode.Parse(File.ReadAllText(player))!["settings"]![BundleSignature.PublicKeySetting]!.GetValue<string>();
         Assert.Equal("me", JsonNode.Parse(File.ReadAllText(player))!["settings"]!["keep"]!.GetValue<string>());
 
         var bundle = _dir.PathOf("ab_vel_ab.velab");
-        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key).Status);
+        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key, "--version", "11").Status);
 
         var list = Velab("list", bundle);
         Assert.Equal(0, list.Status);
         Assert.Contains("fileab.bytes\ttext\t", list.Output, StringComparison.Ordinal);
-        Assert.Contains(ModuleSignature.AssetName + "\ttext\t", list.Output, StringComparison.Ordinal);
+        Assert.Contains(BundleSignature.SignatureAsset + "\ttext\t", list.Output, StringComparison.Ordinal);
         var verify = Velab("verify", bundle, "--public-key", publicKey);
         Assert.Equal(0, verify.Status);
-        Assert.Contains("signature verified", verify.Output, StringComparison.Ordinal);
+        Assert.EndsWith(", signed, version 11", verify.Output.Trim(), StringComparison.Ordinal);
+        // Without a key to check it under, the signature is only said to be there.
+        Assert.EndsWith(", signature not checked (no --public-key)", Velab("verify", bundle).Output.Trim(), StringComparison.Ordinal);
 
         // What the player would load: the module decrypts back to the packed image.
         var opened = ResourceBundle.Open(bundle)!;
@@ -71,17 +73,46 @@ public sealed class VelabTests : IDisposable
     }
 
     [Fact]
-    public void Verify_refuses_a_signature_under_another_key_and_a_damaged_bundle()
+    public void Pack_scene_signs_the_scene_bundle_as_the_version_given()
+    {
+        var key = _dir.PathOf("dev.pem");
+        var player = _dir.Write("player.json", """{ "format": 1 }""");
+        Assert.Equal(0, Velab("dev-key", key, "--player-json", player).Status);
+        var publicKey = JsonNode.Parse(File.ReadAllText(player))!["settings"]![BundleSignature.PublicKeySetting]!.GetValue<string>();
+        var scene = _dir.Write("Bundles/Game.scene.json", """{ "format": 1, "objects": [ { "name": "Hero" } ] }""");
+        var bundle = _dir.PathOf("scenes.velab");
+
+        var packed = Velab("pack-scene", scene, "--content", _dir.Root, "-o", bundle, "--sign", key, "--version", "12");
+
+        Assert.Equal(0, packed.Status);
+        Assert.Equal($"{bundle}: 1 scene(s), 0 resource(s), signed as version 12", packed.Output.Trim());
+        Assert.Equal($"{bundle}: 3 asset(s) readable, signed, version 12", Velab("verify", bundle, "--public-key", publicKey).Output.Trim());
+        // The signature binds the bundle's name: a renamed copy is another bundle.
+        File.Copy(bundle, _dir.PathOf("ab_vel_ab.velab"));
+        var renamed = Velab("verify", _dir.PathOf("ab_vel_ab.velab"), "--public-key", publicKey);
+        Assert.NotEqual(0, renamed.Status);
+        Assert.Contains("signed for the bundle \"scenes\", not \"ab_vel_ab\"", renamed.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Verify_refuses_a_signature_under_another_key_an_unsigned_bundle_and_a_damaged_one()
     {
         var key = _dir.PathOf("dev.pem");
         Assert.Equal(0, Velab("dev-key", key, "--player-json", _dir.Write("player.json", """{ "format": 1 }""")).Status);
         var bundle = _dir.PathOf("m.velab");
-        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key).Status);
+        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key, "--version", "1").Status);
         using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
-        var wrongKey = Velab("verify", bundle, "--public-key", ModuleSignature.ExportPublicKey(other));
+        var wrongKey = Velab("verify", bundle, "--public-key", BundleSignature.ExportPublicKey(other));
         Assert.NotEqual(0, wrongKey.Status);
-        Assert.Contains("signature does not verify", wrongKey.Error, StringComparison.Ordinal);
+        Assert.Contains("not signed by the key this player trusts", wrongKey.Error, StringComparison.Ordinal);
+
+        var unsignedBundle = _dir.PathOf("u.velab");
+        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", unsignedBundle).Status);
+        Assert.EndsWith(", unsigned", Velab("verify", unsignedBundle).Output.Trim(), StringComparison.Ordinal);
+        var unsigned = Velab("verify", unsignedBundle, "--public-key", BundleSignature.ExportPublicKey(other));
+        Assert.NotEqual(0, unsigned.Status);
+        Assert.Equal($"velab: {unsignedBundle}: unsigned", unsigned.Error.Trim());
 
         var bytes = File.ReadAllBytes(bundle);
         File.WriteAllBytes(bundle, bytes[..(bytes.Length / 2)]);
@@ -116,8 +147,10 @@ public sealed class VelabTests : IDisposable
         { "image whose metadata counts -1 streams", ["pack-module", "@malformed.dll", "-o", "@out.velab"], "not an assembly image" },
         { "scene whose text is not UTF-8", ["pack-scene", "@Latin1.scene.json", "-o", "@out.velab"], "Latin1.scene.json: line 1: not valid UTF-8 (byte 0xE9 at position 43)" },
         { "bundle where a file blocks its folder", ["pack-module", "@module", "-o", "@blocker/out.velab"], "cannot write" },
-        { "signing key that is not a key", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@player.json"], "not an ECDSA private key" },
-        { "signing key on another curve", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@p384.pem"], "not on the P-256 curve" },
+        { "signing key that is not a key", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@player.json", "--version", "1"], "not an ECDSA private key" },
+        { "signing key on another curve", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@p384.pem", "--version", "1"], "not on the P-256 curve" },
+        { "signing without a version", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@p384.pem"], "--sign needs --version" },
+        { "a version without signing", ["pack-scene", "@Game.scene.json", "--content", "@", "-o", "@out.velab", "--version", "3"], "--version is given without --sign" },
         { "list of a missing bundle", ["list", "@no-such.velab"], "no such file" },
         { "verify of a file that is not a bundle", ["verify", "@player.json"], "not a loadable bundle" },
         { "dev-key without player settings", ["dev-key", "@new.pem", "--player-json", "@no-such.json"], "cannot read the player settings" },
@@ -256,7 +289,7 @@ public sealed class VelabTests : IDisposable
 
         if (fault is null)
         {
-            Assert.Equal((0, $"{bundle}: 1 asset(s) readable\n", ""), result);
+            Assert.Equal((0, $"{bundle}: 1 asset(s) readable, unsigned\n", ""), result);
             return;
         }
 
@@ -270,12 +303,14 @@ public sealed class VelabTests : IDisposable
         var key = _dir.PathOf("dev.pem");
         var player = _dir.Write("player.json", """{ "format": 1 }""");
         Assert.Equal(0, Velab("dev-key", key, "--player-json", player).Status);
-        var publicKey = JsonNode.Parse(File.ReadAllText(player))!["settings"]![ModuleSignature.PublicKeySetting]!.GetValue<string>();
+        var publicKey = JsonNode.Parse(File.ReadAllText(player))!["settings"]![BundleSignature.PublicKeySetting]!.GetValue<string>();
         var (typeName, image) = ModuleWithComponent();
         var logic = _dir.PathOf("logic.velab");
-        Assert.Equal(0, Velab("pack-module", _dir.Write("module.dll", image), "-o", logic, "--sign", key).Status);
+        Assert.Equal(0, Velab("pack-module", _dir.Write("module.dll", image), "-o", logic, "--sign", key, "--version", "1").Status);
         var scenes = _dir.PathOf("scenes.velab");
-        new ResourceBundleWriter("scenes").AddScene("Game", $$"""{"format": 1, "objects": [{"components": [{"type": "{{typeName}}"}]}]}""").Write(scenes);
+        using var signer = ECDsa.Create();
+        signer.ImportFromPem(File.ReadAllText(key));
+        BundleSignature.Sign(new ResourceBundleWriter("scenes").AddScene("Game", $$"""{"format": 1, "objects": [{"components": [{"type": "{{typeName}}"}]}]}"""), 1, signer).Write(scenes);
 
         var unverified = Velab("verify", logic, scenes);
         Assert.Equal(1, unverified.Status);
@@ -283,7 +318,7 @@ public sealed class VelabTests : IDisposable
 
         var verified = Velab("verify", logic, scenes, "--public-key", publicKey);
         Assert.Equal(0, verified.Status);
-        Assert.EndsWith($"{scenes}: 1 asset(s) readable\n", verified.Output, StringComparison.Ordinal);
+        Assert.EndsWith($"{scenes}: 3 asset(s) readable, signed, version 1\n", verified.Output, StringComparison.Ordinal);
     }
 
     // An assembly image of a name of its own holding one component type.

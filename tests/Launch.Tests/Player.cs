@@ -8,8 +8,15 @@ public static class Player
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static string AssemblyPath { get; } =
-        typeof(Player).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "PlayerAssembly").Value!;
+    public static string AssemblyPath { get; } = Metadata("PlayerAssembly");
+
+    public static string VelabPath { get; } = Metadata("VelabAssembly");
+
+    public static string LogicModulePath { get; } = Metadata("LogicModuleAssembly");
+
+    /// <summary>Runs the bundle tool, as a developer shipping an update would.</summary>
+    public static Result Velab(string workingFolder, params string[] args) =>
+        Run(workingFolder, null, "dotnet", [VelabPath, .. args], args, terminal: false);
 
     public static Result Run(string workingFolder, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
         Run(workingFolder, environment, "dotnet", [AssemblyPath, .. args], args, terminal: false);
@@ -55,6 +62,9 @@ public static class Player
 
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
+
+    private static string Metadata(string key) =>
+        typeof(Player).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == key).Value!;
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr)
     {

@@ -43,6 +43,45 @@ public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer ser
         Assert.DoesNotContain(trace, e => e.TryGetProperty("level", out var l) && l.GetString() == "error");
     }
 
+    [Fact]
+    public void Phone_launch_takes_a_signed_update_of_both_bundles_from_the_writable_folder()
+    {
+        CopyShippedContent();
+        // An update, made as the README says: a key the player trusts, both bundles signed as a
+        // newer version, put into the writable folder under the product name.
+        var key = _dir.PathOf("update.pem");
+        var update = Path.Combine(_dir.Data, "Lumenhold");
+        var scene = _dir.PathOf("ABScene.scene.json");
+        File.WriteAllText(scene, """
+            { "format": 1, "objects": [
+              { "name": "Main Camera", "components": [ { "type": "Camera", "OrthographicSize": 5 } ] },
+              { "name": "Title Screen", "components": [ { "type": "TitleScreen" } ] },
+              { "name": "Update Marker" } ] }
+            """);
+        string[][] steps =
+        [
+            ["dev-key", key, "--player-json", Path.Combine(_dir.Content, "player.json")],
+            ["pack-module", Player.LogicModulePath, "-o", Path.Combine(update, "ab_vel_ab.velab"), "--sign", key, "--version", "12"],
+            ["pack-scene", scene, "--content", _dir.Content, "-o", Path.Combine(update, "ab_vel_ab_scene.velab"), "--sign", key, "--version", "12"],
+        ];
+        Directory.CreateDirectory(update);
+        foreach (var step in steps)
+        {
+            var made = Player.Velab(_dir.Root, step);
+            Assert.True(made.ExitCode == 0, made.ToString());
+        }
+
+        var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--platform", "phone", "--fixed-step", "0.02", "--quit-after", "8.7", "--language", "en-US", "--trace", "t.jsonl", "--data-dir", _dir.Data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var trace = File.ReadAllLines(_dir.PathOf("t.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var loaded = Assert.Single(trace, e => e.TryGetProperty("event", out _) && e.GetProperty("scene").GetString() == "ABScene");
+        Assert.Equal(["Loader", "Main Camera", "Title Screen", "Update Marker"], loaded.GetProperty("objects").EnumerateArray().Select(o => o.GetString()));
+        Assert.Contains(trace, e => e.TryGetProperty("text", out var t) && t.GetString()!.StartsWith("----TitleScreen.OnFirstFrame---- Lumenhold version 0.0.2 (11)", StringComparison.Ordinal));
+        // No copy was refused, and nothing failed on the road (the probe's own outcome is its business).
+        Assert.DoesNotContain(trace, e => e.TryGetProperty("level", out var l) && l.GetString() is "warning" or "error");
+    }
+
     [Theory]
     [InlineData("zh_CN.UTF-8", "cn")]
     [InlineData("en_GB.UTF-8", "en")]

@@ -46,6 +46,29 @@ public sealed partial class ModuleCipher
 
     public static byte[]? DecryptModule(byte[] data, KeyMaterial material) => UnderModuleKey(data, material, Decrypt);
 
+    /// <summary>
+    /// Decrypts a module image without a log line: for a copy that may be refused in favour of
+    /// another. On failure null, with the reason in <paramref name="failure"/>.
+    /// </summary>
+    internal static byte[]? DecryptModuleQuietly(byte[] data, KeyMaterial material, out string? failure)
+    {
+        string? reason = null;
+        var plain = UnderModuleKey(data, material, (d, key) =>
+        {
+            try
+            {
+                return DecryptExact(d, key);
+            }
+            catch (CryptographicException e)
+            {
+                reason = e.Message;
+                return null;
+            }
+        });
+        failure = reason;
+        return plain;
+    }
+
     // The key lives only for the one operation and is wiped after it, whatever the outcome.
     private static byte[]? UnderModuleKey(byte[] data, KeyMaterial material, Func<byte[], byte[], byte[]?> operation)
     {

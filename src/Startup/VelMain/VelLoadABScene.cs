@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lumenhold.Engine;
 
 namespace VelMain;
@@ -7,14 +8,24 @@ namespace VelMain;
 /// the logic bundle, decrypts and loads the logic module, opens the scene bundle, switches to
 /// "ABScene" and survives the switch. It does nothing in later frames.
 /// </summary>
-public class VelLoadABScene : Behaviour
+/// <remarks>
+/// On a phone a copy of a bundle in the writable data folder comes first, but only when it is a
+/// regular file whose signed statement verifies (see <see cref="BundleSignature"/>) and, for the
+/// logic bundle, whose module decrypts and loads; any other copy gets one warning naming it and
+/// the reason, and the packed copy serves. A packed copy that fails gets one error line naming
+/// it and the reason, and the launch stays in this scene with the loop running.
+/// </remarks>
+public partial class VelLoadABScene : Behaviour
 {
     private const string LogicBundleName = "ab_vel_ab.velab";
     private const string SceneBundleName = "ab_vel_ab_scene.velab";
     private const string ModuleAssetName = "fileab.bytes";
     private const string FirstSceneName = "ABScene";
 
-    // Nothing sets it; kept for UnloadBundle.
+    // The scene bundle the loader last opened on each host, released when a loader runs again.
+    private static readonly ConditionalWeakTable<GameHost, StrongBox<ResourceBundle?>> s_sceneBundles = [];
+
+    // The logic bundle while its module is read; released as soon as the module is loaded.
     private ResourceBundle? loadedBundle = null;
 
     /// <summary>
@@ -37,73 +48,21 @@ public class VelLoadABScene : Behaviour
 
     private void LoadLogicModule()
     {
-        var bundle = OpenBundle(LogicBundleName);
-        if (!HostObject.IsAlive(bundle))
+        var host = SceneObject.Scene!.Host;
+        if (!Serve(host, LogicBundleName, (path, writable) => LoadModuleFrom(host, path, writable), out _))
             return;
-        var bytes = bundle!.LoadAsset<TextAsset>(ModuleAssetName)!.Bytes;
-        var image = ModuleCipher.DecryptModule(bytes);
-        ModuleLoader.Load(image!);
-        OpenBundle(SceneBundleName);
+
+        var previous = s_sceneBundles.GetOrCreateValue(host);
+        if (HostObject.IsAlive(previous.Value))
+            previous.Value!.Unload(false);
+        previous.Value = Serve(host, SceneBundleName, (path, writable) => OpenSceneBundle(host, path, writable), out var scenes) ? scenes : null;
         Scenes.Load(FirstSceneName);
-    }
-
-    private ResourceBundle? OpenBundle(string name)
-    {
-        var path = Path.Combine(GetBundleFolder, name);
-        return (File.Exists(path) ? TryOpenCopy(path, name) : null)
-            ?? ResourceBundle.Open(Path.Combine(Platform.PackedFolder, name));
-    }
-
-    // Null for a copy that cannot be opened or is not trusted, so that the packed one serves; a
-    // broken copy is passed over silently.
-    private static ResourceBundle? TryOpenCopy(string path, string name)
-    {
-        try
-        {
-            var bundle = ResourceBundle.Open(path);
-            if (!HostObject.IsAlive(bundle))
-                return null;
-            if (name == LogicBundleName && !IsTrusted(bundle!, path))
-            {
-                bundle!.Unload(true);
-                return null;
-            }
-
-            return bundle;
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
-
-    // A logic bundle outside the packed folder reached the device after installation: it is taken
-    // only when its module's signature verifies under the key the player was built with. One
-    // without a module has nothing to verify, so it is refused too and the packed copy serves.
-    private static bool IsTrusted(ResourceBundle bundle, string path)
-    {
-        if (IsInPackedFolder(path))
-            return true;
-        var module = bundle.LoadAsset<TextAsset>(ModuleAssetName)?.Bytes;
-        var signature = bundle.LoadAsset<TextAsset>(ModuleSignature.AssetName)?.Bytes;
-        GameHost.Current.Settings.Values.TryGetValue(ModuleSignature.PublicKeySetting, out var publicKey);
-        if (module is not null && ModuleSignature.Verify(module, signature, publicKey))
-            return true;
-        HostLog.Warning($"{path}: the logic module is missing or not signed by the key this player trusts; using the packed copy.");
-        return false;
-    }
-
-    private static bool IsInPackedFolder(string path)
-    {
-        var packed = Path.GetFullPath(Platform.PackedFolder);
-        var file = Path.GetFullPath(path);
-        return Path.GetDirectoryName(file) is { } folder &&
-            string.Equals(Path.TrimEndingDirectorySeparator(folder), Path.TrimEndingDirectorySeparator(packed), StringComparison.Ordinal);
     }
 
     private void UnloadBundle()
     {
         if (HostObject.IsAlive(loadedBundle))
             loadedBundle!.Unload(true);
+        loadedBundle = null;
     }
 }

@@ -60,6 +60,10 @@ public sealed class ResourceBundleWriter
 
     public ResourceBundleWriter AddConfig(string path, string json) => AddResource(path, BundleAssetKind.Config, ".asset.json", Utf8(json), CompressionLevel.Optimal);
 
+    /// <summary>The bytes stored for the named asset, as they were added.</summary>
+    public ReadOnlyMemory<byte> StoredBytes(string name) =>
+        _items.Find(i => i.Asset.Name == name).Bytes ?? throw new ArgumentException($"The bundle has no asset named \"{name}\".", nameof(name));
+
     /// <summary>Writes the bundle to <paramref name="path"/>: a temporary file beside it first, moved into place when whole.</summary>
     public void Write(string path)
     {

@@ -1,0 +1,161 @@
+using Lumenhold.Engine;
+
+namespace VelMain;
+
+// Finding, checking and using the copies of a bundle: the writable one first on a phone, then
+// the packed one.
+public partial class VelLoadABScene
+{
+    // The installed version, which a copy from the writable folder must not be older than.
+    private const string VersionRecordPath = "Config/VelSO_VersionCodeInfo";
+
+    // Tries the copy in the bundle folder, then the packed one; one warning for a refused
+    // writable copy, one error when no copy serves. attempt gives the refusal or null.
+    private static bool Serve<T>(GameHost host, string name, Func<string, bool, (T? Result, string? Refusal)> attempt, out T? result)
+    {
+        var packed = Path.Combine(host.Platform.PackedFolder, name);
+        var copy = Path.Combine(GetBundleFolder, name);
+        var writable = !IsInPackedFolder(copy);
+        if (writable && PathKind.Of(copy, followLinks: false) != PathKind.Kind.Missing)
+        {
+            var (served, refusal) = Attempt(copy, writable: true, attempt);
+            if (refusal is null)
+            {
+                result = served;
+                return true;
+            }
+
+            host.Log.Warning($"{copy}: {refusal}; using the packed copy.");
+        }
+
+        result = default;
+        if (PathKind.Of(packed, followLinks: true) == PathKind.Kind.Missing)
+        {
+            var tried = writable && PathKind.Of(copy, followLinks: false) == PathKind.Kind.Missing ? $"neither {copy} nor {packed} exists" : $"{packed} does not exist";
+            host.Log.Error($"No bundle \"{name}\": {tried}.");
+            return false;
+        }
+
+        var (packedResult, packedRefusal) = Attempt(packed, writable: false, attempt);
+        if (packedRefusal is not null)
+        {
+            host.Log.Error($"{packed}: {packedRefusal}.");
+            return false;
+        }
+
+        result = packedResult;
+        return true;
+    }
+
+    private static (T? Result, string? Refusal) Attempt<T>(string path, bool writable, Func<string, bool, (T?, string?)> attempt)
+    {
+        if (PathKind.Of(path, followLinks: !writable) != PathKind.Kind.RegularFile)
+            return (default, "not a regular file");
+        try
+        {
+            using (File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (default, "cannot be opened: " + e.Message);
+        }
+
+        return attempt(path, writable);
+    }
+
+    private (bool, string?) LoadModuleFrom(GameHost host, string path, bool writable)
+    {
+        loadedBundle = ResourceBundle.Open(path);
+        if (loadedBundle is null)
+            return (false, "not a loadable bundle");
+        try
+        {
+            byte[]? module;
+            if (writable)
+            {
+                var check = Check(host, loadedBundle, LogicBundleName, ModuleAssetName);
+                if (!check.IsTrusted)
+                    return (false, check.Refusal);
+                module = check.Kept;
+            }
+            else
+            {
+                module = loadedBundle.LoadAsset<TextAsset>(ModuleAssetName)?.Bytes;
+            }
+
+            if (module is null)
+                return (false, $"holds no \"{ModuleAssetName}\"");
+            return LoadModule(host, module, writable);
+        }
+        finally
+        {
+            UnloadBundle();
+        }
+    }
+
+    private static (bool, string?) LoadModule(GameHost host, byte[] module, bool writable)
+    {
+        KeyMaterial material;
+        try
+        {
+            material = KeyMaterial.ForHost(host);
+        }
+        catch (ContentException e)
+        {
+            return (false, "its module cannot be decrypted: " + e.Message);
+        }
+
+        // The packed copy's failure keeps the cipher's own "Err => " line; a writable copy's
+        // failure is told in its one warning.
+        string? failure = null;
+        var image = writable ? ModuleCipher.DecryptModuleQuietly(module, material, out failure) : ModuleCipher.DecryptModule(module, material);
+        if (image is null)
+            return (false, $"its module cannot be decrypted under {material.Source}" + (failure is null ? "" : $": {failure}"));
+        try
+        {
+            ModuleLoader.Load(image);
+        }
+        catch (BadImageFormatException)
+        {
+            return (false, "its module is not an assembly image");
+        }
+        catch (FileLoadException e)
+        {
+            return (false, "its module cannot be loaded: " + e.Message);
+        }
+
+        return (true, null);
+    }
+
+    private static (ResourceBundle?, string?) OpenSceneBundle(GameHost host, string path, bool writable)
+    {
+        var bundle = ResourceBundle.Open(path);
+        if (bundle is null)
+            return (null, "not a loadable bundle");
+        if (writable && Check(host, bundle, SceneBundleName, keep: null).Refusal is { } refusal)
+        {
+            bundle.Unload(true);
+            return (null, refusal);
+        }
+
+        return (bundle, null);
+    }
+
+    private static BundleTrust Check(GameHost host, ResourceBundle bundle, string fileName, string? keep)
+    {
+        if (host.Resources.Load(VersionRecordPath) is not VelSO_VersionCodeInfo installed)
+            return new($"the player has no version record (Resources/{VersionRecordPath}) to check its version against");
+        host.Settings.Values.TryGetValue(BundleSignature.PublicKeySetting, out var publicKey);
+        return BundleSignature.Check(bundle, Path.GetFileNameWithoutExtension(fileName), publicKey, installed.versionCode, keep);
+    }
+
+    private static bool IsInPackedFolder(string path)
+    {
+        var packed = Path.GetFullPath(Platform.PackedFolder);
+        var file = Path.GetFullPath(path);
+        return Path.GetDirectoryName(file) is { } folder &&
+            string.Equals(Path.TrimEndingDirectorySeparator(folder), Path.TrimEndingDirectorySeparator(packed), StringComparison.Ordinal);
+    }
+}
