@@ -69,7 +69,8 @@ public class StoredSplashSceneTests(LoopbackServer server) : IClassFixture<Loopb
             (6, "+Corvinlogo动画2.5秒-1"), (8.5, "-Corvinlogo动画2.5秒-1"),
         ], s.Screen);
         Assert.Equal((8.52, "QuentaScene"), s.SceneLoads[^1]);
-        Assert.DoesNotContain(s.T.Entries, e => e.Level is LogLevel.Warning or LogLevel.Error);
+        // No bundles are packed beside the tests, and QuentaScene's loader says so; nothing else complains.
+        Assert.DoesNotContain(s.T.Entries, e => e.Level is LogLevel.Warning or LogLevel.Error && !e.Text.StartsWith("No bundle \"ab_vel_ab.velab\": ", StringComparison.Ordinal));
     }
 
     [Fact]
