@@ -30,7 +30,7 @@ public sealed partial class ResourceStore
     private HostObject? ReadFiles(string stem)
     {
         if (Existing(stem + ".template.json") is { } template)
-            return new Template(ObjectTreeReader.ReadTemplate(ContentContext.ReadFile(template), Context(template)));
+            return new Template(ObjectTreeReader.ReadTemplate(ContentContext.ReadFile(template), Context(template))) { Host = _host };
         if (Existing(stem + ".png") is { } png)
         {
             var sidecar = Existing(stem + ".sprite.json");

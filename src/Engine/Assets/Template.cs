@@ -9,6 +9,9 @@ public sealed class Template : HostObject
         Name = root.Name;
     }
 
+    /// <summary>The host whose resources or bundle it was read from; null for one made by hand.</summary>
+    internal GameHost? Host { get; init; }
+
     /// <summary>The stored tree. It belongs to no scene, so none of its hooks run.</summary>
     public SceneObject Root { get; }
 }

@@ -24,7 +24,7 @@ public sealed class Animator : Behaviour
     {
         if (Clip is not { } clip || SceneObject.GetComponent<SpriteRenderer>() is not { } renderer)
             return;
-        var now = GameHost.Current.Clock.Time;
+        var now = SceneObject.Host!.Clock.Time;
         if (double.IsNaN(_startTime))
             _startTime = now;
         renderer.Sprite = clip.FrameAt(now - _startTime);

@@ -9,35 +9,39 @@ namespace Lumenhold.Engine;
 public abstract partial class HostObject
 {
     public static SceneObject Instantiate(SceneObject original) =>
-        Place(Copy(original), parent: null, keepWorldPosition: false, pose: null);
+        Place(Copy(original), HostOf(original), parent: null, keepWorldPosition: false, pose: null);
 
     public static SceneObject Instantiate(SceneObject original, Transform? parent) =>
-        Place(Copy(original), parent, keepWorldPosition: false, pose: null);
+        Place(Copy(original), HostOf(original), parent, keepWorldPosition: false, pose: null);
 
     public static SceneObject Instantiate(SceneObject original, Transform? parent, bool keepWorldPosition) =>
-        Place(Copy(original), parent, keepWorldPosition, pose: null);
+        Place(Copy(original), HostOf(original), parent, keepWorldPosition, pose: null);
 
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation) =>
-        Place(Copy(original), parent: null, keepWorldPosition: true, pose: (position, rotation));
+        Place(Copy(original), HostOf(original), parent: null, keepWorldPosition: true, pose: (position, rotation));
 
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent) =>
-        Place(Copy(original), parent, keepWorldPosition: true, pose: (position, rotation));
+        Place(Copy(original), HostOf(original), parent, keepWorldPosition: true, pose: (position, rotation));
 
-    public static SceneObject Instantiate(Template template) => Instantiate(RootOf(template));
+    public static SceneObject Instantiate(Template template) =>
+        Place(Copy(RootOf(template)), template.Host, parent: null, keepWorldPosition: false, pose: null);
 
-    public static SceneObject Instantiate(Template template, Transform? parent) => Instantiate(RootOf(template), parent);
+    public static SceneObject Instantiate(Template template, Transform? parent) =>
+        Place(Copy(RootOf(template)), template.Host, parent, keepWorldPosition: false, pose: null);
 
     public static SceneObject Instantiate(Template template, Transform? parent, bool keepWorldPosition) =>
-        Instantiate(RootOf(template), parent, keepWorldPosition);
+        Place(Copy(RootOf(template)), template.Host, parent, keepWorldPosition, pose: null);
 
     public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
-        Instantiate(RootOf(template), position, rotation);
+        Place(Copy(RootOf(template)), template.Host, parent: null, keepWorldPosition: true, pose: (position, rotation));
 
     public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent) =>
-        Instantiate(RootOf(template), position, rotation, parent);
+        Place(Copy(RootOf(template)), template.Host, parent, keepWorldPosition: true, pose: (position, rotation));
 
     private static SceneObject RootOf(Template? template) =>
         template?.Root ?? throw new ArgumentException("The template to instantiate is null.", "original");
+
+    private static GameHost? HostOf(SceneObject? original) => original?.Host;
 
     private static SceneObject Copy(SceneObject? original)
     {
@@ -113,7 +117,9 @@ public abstract partial class HostObject
     private static object? MapItem(object? item, Dictionary<HostObject, HostObject> map) =>
         item is HostObject obj && map.TryGetValue(obj, out var mapped) ? mapped : item;
 
-    private static SceneObject Place(SceneObject copy, Transform? parent, bool keepWorldPosition, (Vector3 Position, Quaternion Rotation)? pose)
+    // A copy without a parent joins the current scene of the original's host: the host whose
+    // scene or store holds it, or, for a tree made by hand, the host of the calling thread.
+    private static SceneObject Place(SceneObject copy, GameHost? host, Transform? parent, bool keepWorldPosition, (Vector3 Position, Quaternion Rotation)? pose)
     {
         if (pose is { } p)
         {
@@ -127,7 +133,7 @@ public abstract partial class HostObject
         }
         else
         {
-            GameHost.Current.SceneManager.Current.AddRoot(copy);
+            (host ?? GameHost.Current).SceneManager.Current.AddRoot(copy);
         }
 
         return copy;

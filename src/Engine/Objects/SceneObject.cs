@@ -41,6 +41,9 @@ public sealed class SceneObject : HostObject
 
     internal Scene? RootScene => Transform.Parent is null ? _scene : Transform.Parent.SceneObject.RootScene;
 
+    /// <summary>The host of this object's scene; null for stored data.</summary>
+    internal GameHost? Host => RootScene?.Host;
+
     /// <summary>True when the object lives in a scene of a running host, so its hooks run.</summary>
     internal bool IsLive => RootScene is { IsLoaded: true };
 

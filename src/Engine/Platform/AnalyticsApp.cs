@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Lumenhold.Engine;
 
 /// <summary>
@@ -8,20 +6,12 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class AnalyticsApp
 {
-    private static readonly ConditionalWeakTable<GameHost, AnalyticsApp> Defaults = new();
-
     private AnalyticsApp(string queueFolder) => QueueFolder = queueFolder;
 
     /// <summary>The folder events are queued in, under the writable data folder.</summary>
     public string QueueFolder { get; }
 
     /// <summary>The default app instance of the current host.</summary>
-    public static AnalyticsApp DefaultInstance
-    {
-        get
-        {
-            var host = GameHost.Current;
-            return Defaults.GetValue(host, h => new AnalyticsApp(AnalyticsClient.QueueFolderOf(h.Platform)));
-        }
-    }
+    public static AnalyticsApp DefaultInstance =>
+        GameHost.Current.StateOf(static h => new AnalyticsApp(AnalyticsClient.QueueFolderOf(h.Platform)));
 }

@@ -59,7 +59,7 @@ public sealed class WindowRenderer : IRenderer
         if (!_open)
             return;
         _size = Size;
-        _drawList.Fill(host.SceneManager.Current, Camera.Main, _size.Width, _size.Height);
+        _drawList.Fill(host.SceneManager.Current, host.MainCamera, _size.Width, _size.Height);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToColor(_drawList.Background));
         for (var i = 0; i < _drawList.Count; i++)

@@ -8,7 +8,8 @@ namespace VelMain;
 /// </summary>
 public class AnalyticsStarter
 {
-    public static AnalyticsStarter Instance { get; } = new();
+    /// <summary>The shared starter: one per host, made when first asked for and kept for the host's life.</summary>
+    public static AnalyticsStarter Instance => GameHost.Current.StateOf(static _ => new AnalyticsStarter());
 
     /// <summary>The service's app instance; absent until a check succeeds, never cleared.</summary>
     public AnalyticsApp? App { get; private set; }

@@ -77,4 +77,23 @@ public class AnalyticsStarterTests
         Assert.Same(failure, entry.Exception);
         Assert.False(starter.IsReady());
     }
+
+    [Fact]
+    public void The_shared_starter_is_one_per_host_and_a_new_host_starts_unready()
+    {
+        using var data = new ContentFolder();
+        var settings = data.Settings with { Platform = new PlatformInfo { DataFolder = data.PathOf("data") } };
+        AnalyticsStarter first;
+        using (var t = new TestHost(settings))
+        {
+            first = AnalyticsStarter.Instance;
+            Assert.Same(first, AnalyticsStarter.Instance);
+            first.CheckDependencies();
+            Assert.True(t.RunUntilIo(first.IsReady));
+        }
+
+        using var next = new TestHost(settings);
+        Assert.NotSame(first, AnalyticsStarter.Instance);
+        Assert.False(AnalyticsStarter.Instance.IsReady());
+    }
 }

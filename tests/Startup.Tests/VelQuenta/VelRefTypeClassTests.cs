@@ -17,4 +17,27 @@ public class VelRefTypeClassTests
         Assert.Equal(1, t.Host.Scheduler.Pending);
         Assert.Empty(t.Lines);
     }
+
+    [Fact]
+    public void Reactive_table_raises_nothing_on_a_thread_without_a_host()
+    {
+        using var t = new TestHost();
+        Exception? raised = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                new VelRefTypeClass().MyAOTRefs();
+            }
+            catch (Exception e)
+            {
+                raised = e;
+            }
+        });
+        worker.Start();
+        worker.Join();
+
+        Assert.Null(raised);
+        Assert.Equal(0, t.Host.Scheduler.Pending);
+    }
 }

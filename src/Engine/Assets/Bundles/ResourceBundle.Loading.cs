@@ -10,7 +10,7 @@ public sealed partial class ResourceBundle
     private readonly List<HostObject> _made = [];
     private TypeCatalog? _ownTypes;
 
-    private Log Log => _host?.Log ?? HostLog.Current;
+    private Log Log => _host?.Log ?? Log.Fallback;
 
     private TypeCatalog Types => _host?.Types ?? (_ownTypes ??= new TypeCatalog());
 
@@ -85,7 +85,7 @@ public sealed partial class ResourceBundle
             BundleAssetKind.Text => new TextAsset(bytes),
             BundleAssetKind.Sprite => AssetReaders.ReadSprite(bytes, Label(asset), null, null),
             BundleAssetKind.Clip => AssetReaders.ReadClip(bytes, Context(asset)),
-            BundleAssetKind.Template => new Template(ObjectTreeReader.ReadTemplate(bytes, Context(asset))),
+            BundleAssetKind.Template => new Template(ObjectTreeReader.ReadTemplate(bytes, Context(asset))) { Host = _host },
             BundleAssetKind.Config => AssetReaders.ReadConfig(bytes, Context(asset)),
             _ => throw new ContentException($"{Label(asset)}: a {BundleManifest.KindName(asset.Kind)} is not loadable as an object"),
         };

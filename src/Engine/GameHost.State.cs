@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+
+namespace Lumenhold.Engine;
+
+// State that modules keep per host (one starter, one app instance), so that a second host in
+// the same process never sees the first one's.
+public sealed partial class GameHost
+{
+    private readonly ConcurrentDictionary<Type, object> _state = new();
+
+    /// <summary>
+    /// This host's one <typeparamref name="T"/>, made by <paramref name="make"/> the first time it
+    /// is asked for and kept for the host's life.
+    /// </summary>
+    public T StateOf<T>(Func<GameHost, T> make)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return (T)_state.GetOrAdd(typeof(T), static (_, arg) => arg.make(arg.host), (make, host: this));
+    }
+
+    /// <summary>The main camera of this host: the first live, enabled, active camera of its scenes.</summary>
+    internal Camera? MainCamera
+    {
+        get
+        {
+            // Indexed, not enumerated: the renderer asks every frame and a frame allocates nothing.
+            var behaviours = Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is Camera camera && camera.IsRunnable)
+                    return camera;
+            }
+
+            return null;
+        }
+    }
+}
