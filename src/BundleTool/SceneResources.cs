@@ -4,13 +4,16 @@ using Lumenhold.Engine;
 namespace Lumenhold.BundleTool;
 
 /// <summary>
-/// The built-in resources a scene uses: every string field of its components that names a
-/// resource under the content folder, and, through templates and clips, what those use in turn.
+/// The built-in resources a scene uses: the values of the component members that name resources
+/// (as <see cref="StoredMembers"/> says), and, through templates and clips, what those use in
+/// turn. A component type velab cannot load (one of a logic module) is read without its model:
+/// any string of it that names a resource under the content folder counts.
 /// </summary>
 internal sealed class SceneResources(string contentRoot)
 {
     private readonly string _resources = Path.Combine(contentRoot, "Resources");
     private readonly Dictionary<string, (BundleAssetKind Kind, string File)> _found = new(StringComparer.Ordinal);
+    private readonly TypeCatalog _types = TypesOfThePlayer();
 
     private readonly List<string> _skipped = [];
 
@@ -21,31 +24,57 @@ internal sealed class SceneResources(string contentRoot)
 
     public void AddScene(JsonElement scene)
     {
-        if (scene.TryGetProperty("objects", out var objects))
-            Walk(objects);
-    }
-
-    private void Walk(JsonElement element)
-    {
-        switch (element.ValueKind)
+        if (scene.TryGetProperty("objects", out var objects) && objects.ValueKind == JsonValueKind.Array)
         {
-            case JsonValueKind.Object:
-                foreach (var property in element.EnumerateObject())
-                {
-                    if (property.Name is not ("type" or "name" or "id"))
-                        Walk(property.Value);
-                }
-
-                break;
-            case JsonValueKind.Array:
-                foreach (var item in element.EnumerateArray())
-                    Walk(item);
-                break;
-            case JsonValueKind.String:
-                Consider(element.GetString()!);
-                break;
+            foreach (var obj in objects.EnumerateArray())
+                WalkObject(obj);
         }
     }
+
+    private static TypeCatalog TypesOfThePlayer()
+    {
+        var types = new TypeCatalog();
+        types.Add(VelMain.StartupAssembly.Assembly);
+        return types;
+    }
+
+    private void WalkObject(JsonElement obj)
+    {
+        if (obj.ValueKind != JsonValueKind.Object)
+            return;
+        foreach (var component in ArrayOf(obj, "components"))
+            WalkComponent(component);
+        foreach (var child in ArrayOf(obj, "children"))
+            WalkObject(child);
+    }
+
+    private void WalkComponent(JsonElement component)
+    {
+        if (component.ValueKind != JsonValueKind.Object)
+            return;
+        var type = component.TryGetProperty("type", out var name) && name.ValueKind == JsonValueKind.String ? _types.Resolve(name.GetString()) : null;
+        var members = type is null ? null : StoredMembers.Of(type);
+        foreach (var property in component.EnumerateObject())
+        {
+            if (property.Name != "type" && (members is null || members.Find(property.Name) is { NamesResources: true }))
+                WalkPaths(property.Value);
+        }
+    }
+
+    // A resource member holds a path, or arrays of paths.
+    private void WalkPaths(JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.String)
+            Consider(value.GetString()!);
+        else if (value.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in value.EnumerateArray())
+                WalkPaths(item);
+        }
+    }
+
+    private static JsonElement.ArrayEnumerator ArrayOf(JsonElement element, string key) =>
+        element.TryGetProperty(key, out var array) && array.ValueKind == JsonValueKind.Array ? array.EnumerateArray() : default;
 
     private void Consider(string value)
     {
@@ -71,7 +100,13 @@ internal sealed class SceneResources(string contentRoot)
         if (found.Kind is BundleAssetKind.Template or BundleAssetKind.Clip)
         {
             using var document = Inputs.ParseJson(Inputs.ReadFile(found.File, "resource"), found.File);
-            Walk(document.RootElement);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return;
+            if (found.Kind == BundleAssetKind.Template && root.TryGetProperty("object", out var tree))
+                WalkObject(tree);
+            else if (root.TryGetProperty("frames", out var frames))
+                WalkPaths(frames);
         }
     }
 

@@ -236,6 +236,28 @@ public sealed class VelabTests : IDisposable
     }
 
     [Fact]
+    public void Pack_scene_takes_only_the_members_that_name_resources_in_scenes_and_templates()
+    {
+        foreach (var name in new[] { "a", "b", "c", "d", "e" })
+            _dir.Write($"Resources/Art/{name}.png", PngWriter.Solid(2, 2, 255, 0, 0));
+        _dir.Write("Resources/Prefabs/hero.template.json", """
+            { "format": 1, "object": { "name": "Hero", "components": [ { "type": "SpriteRenderer", "Sprite": "Art/c" } ],
+              "children": [ { "name": "Tag", "components": [ { "type": "TextLabel", "Text": "Art/d" } ] } ] } }
+            """);
+        var scene = _dir.Write("Bundles/Game.scene.json", """
+            { "format": 1, "objects": [ { "name": "Spawn", "components": [
+              { "type": "SpriteRenderer", "Sprite": "Art/a" }, { "type": "TextLabel", "Text": "Art/b" },
+              { "type": "PrefabRack", "prefabs": [["Prefabs/hero"]], "label": "Art/e" } ] } ] }
+            """);
+        var bundle = _dir.PathOf("scenes.velab");
+
+        Assert.Equal(0, Velab("pack-scene", scene, "--content", _dir.Root, "-o", bundle).Status);
+
+        var listed = Velab("list", bundle).Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')[0]);
+        Assert.Equal(["Art/a", "Art/c", "Game", "Prefabs/hero"], listed.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Pack_scene_carries_a_configuration_asset_a_component_names()
     {
         _dir.Write("Resources/Game/tuning.asset.json", """{ "format": 1, "type": "Tuning", "fields": {} }""");

@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Lumenhold.Engine;
 
@@ -52,7 +50,7 @@ public abstract partial class HostObject
         foreach (var component in map.Values.OfType<Component>())
         {
             if (component is not Transform)
-                RemapFields(component, map);
+                StoredMembers.Of(component.GetType()).Rewire(component, map);
             component.OnCopied();
         }
 
@@ -82,40 +80,6 @@ public abstract partial class HostObject
             CopyTree(child.SceneObject, map).Transform.SetParent(copy.Transform, keepWorldPosition: false);
         return copy;
     }
-
-    // Fields that point into the copied tree point into the copy; lists and arrays are copied
-    // so that two objects never share one.
-    private static void RemapFields(Component component, Dictionary<HostObject, HostObject> map)
-    {
-        for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
-        {
-            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var value = field.GetValue(component);
-                switch (value)
-                {
-                    case HostObject obj when map.TryGetValue(obj, out var mapped):
-                        field.SetValue(component, mapped);
-                        break;
-                    case Array array when array.GetType().GetElementType() is { } elementType && !elementType.IsValueType:
-                        var arrayCopy = (Array)array.Clone();
-                        for (var i = 0; i < arrayCopy.Length; i++)
-                            arrayCopy.SetValue(MapItem(arrayCopy.GetValue(i), map), i);
-                        field.SetValue(component, arrayCopy);
-                        break;
-                    case IList list when list.GetType().IsGenericType && list.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                        var listCopy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
-                        foreach (var item in list)
-                            listCopy.Add(MapItem(item, map));
-                        field.SetValue(component, listCopy);
-                        break;
-                }
-            }
-        }
-    }
-
-    private static object? MapItem(object? item, Dictionary<HostObject, HostObject> map) =>
-        item is HostObject obj && map.TryGetValue(obj, out var mapped) ? mapped : item;
 
     // A copy without a parent joins the current scene of the original's host: the host whose
     // scene or store holds it, or, for a tree made by hand, the host of the calling thread.

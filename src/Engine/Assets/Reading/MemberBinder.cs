@@ -4,29 +4,11 @@ using System.Text.Json;
 namespace Lumenhold.Engine;
 
 /// <summary>
-/// Sets the stored fields of a component or configuration asset: its public instance fields and
-/// public settable properties, matched by exact name.
+/// Sets the stored fields of a component or configuration asset: the members that
+/// <see cref="StoredMembers"/> says a file may set.
 /// </summary>
 internal static class MemberBinder
 {
-    /// <summary>The member a stored key names, from the most derived type down; null when none.</summary>
-    private static MemberInfo? Find(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
-            if (t.GetField(name, flags) is { } field)
-                return field;
-            foreach (var property in t.GetProperties(flags))
-            {
-                if (property.Name == name && property.GetIndexParameters().Length == 0)
-                    return property;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Makes what a stored type name names; a type that cannot be made is a fault at <paramref name="place"/>.</summary>
     public static T Make<T>(ContentContext context, Type type, string place, Func<T> make)
     {
@@ -49,6 +31,7 @@ internal static class MemberBinder
     public static void BindAll(ContentContext context, ValueReader values, object target, JsonElement fields, string place, bool skipUnknown, string? reservedKey = null)
     {
         var type = target.GetType();
+        var members = StoredMembers.Of(type);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in fields.EnumerateObject())
         {
@@ -57,7 +40,7 @@ internal static class MemberBinder
                 throw context.Fault(fieldPlace, "given twice");
             if (property.Name == reservedKey)
                 continue;
-            if (Find(type, property.Name) is { } member)
+            if (members.Find(property.Name) is { } member)
                 Bind(context, values, target, member, property.Value, fieldPlace);
             else if (skipUnknown)
                 context.Warn(fieldPlace, $"{type.Name} has no field of that name; skipped");
@@ -67,33 +50,19 @@ internal static class MemberBinder
     }
 
     /// <summary>Reads <paramref name="value"/> into the member; throws <see cref="ContentException"/> on a fault.</summary>
-    private static void Bind(ContentContext context, ValueReader reader, object target, MemberInfo member, JsonElement value, string place)
+    private static void Bind(ContentContext context, ValueReader reader, object target, StoredMember member, JsonElement value, string place)
     {
-        var (type, settable) = member switch
-        {
-            FieldInfo f => (f.FieldType, !f.IsInitOnly),
-            PropertyInfo p => (p.PropertyType, p.SetMethod is { IsPublic: true }),
-            _ => (typeof(void), false),
-        };
-        if (!settable)
+        if (!member.IsSettable)
             throw context.Fault(place, $"{target.GetType().Name}.{member.Name} is read-only");
-        var read = reader.Read(value, type, place, v => Set(context, target, member, v, place));
+        var read = reader.Read(value, member.Type, place, v => Set(context, target, member, v, place));
         Set(context, target, member, read, place);
     }
 
-    private static void Set(ContentContext context, object target, MemberInfo member, object? value, string place)
+    private static void Set(ContentContext context, object target, StoredMember member, object? value, string place)
     {
         try
         {
-            switch (member)
-            {
-                case FieldInfo f:
-                    f.SetValue(target, value);
-                    break;
-                case PropertyInfo p:
-                    p.SetValue(target, value);
-                    break;
-            }
+            member.SetValue(target, value);
         }
         catch (TargetInvocationException e) when (e.InnerException is { } inner)
         {
