@@ -16,6 +16,9 @@ public static class Program
             case ["launch-memory-once", var path, var warmUp]:
                 LaunchMemory.Once(path, warmUp);
                 return;
+            case ["loader-cycles", ..]:
+                LoaderCycles.Run(Arg(1, 500));
+                return;
             case ["scene-scaling", ..]:
                 SceneScaling.Run(Arg(1, 7));
                 return;

@@ -65,6 +65,21 @@ public partial class VelLoadABScene
         return attempt(path, writable);
     }
 
+    // A file is known by its path, size and time of writing: a copy replaced on the device is
+    // another file.
+    private (bool, string?) LoadModuleOnce(GameHost host, string path, bool writable)
+    {
+        var file = new FileInfo(path);
+        var key = $"{file.FullName}|{file.Length}|{file.LastWriteTimeUtc.Ticks}";
+        var loaded = s_hosts.GetOrCreateValue(host).LoadedModules;
+        if (loaded.Contains(key))
+            return (true, null);
+        var (done, refusal) = LoadModuleFrom(host, path, writable);
+        if (done)
+            loaded.Add(key);
+        return (done, refusal);
+    }
+
     private (bool, string?) LoadModuleFrom(GameHost host, string path, bool writable)
     {
         loadedBundle = ResourceBundle.Open(path);

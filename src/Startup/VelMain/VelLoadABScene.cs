@@ -22,8 +22,10 @@ public partial class VelLoadABScene : Behaviour
     private const string ModuleAssetName = "fileab.bytes";
     private const string FirstSceneName = "ABScene";
 
-    // The scene bundle the loader last opened on each host, released when a loader runs again.
-    private static readonly ConditionalWeakTable<GameHost, StrongBox<ResourceBundle?>> s_sceneBundles = [];
+    // What the loader holds on each host: the scene bundle it last opened, released when a
+    // loader runs again; the loader object kept across scenes; and the module files it has
+    // loaded, which a second run does not load again (the runtime never unloads an image).
+    private static readonly ConditionalWeakTable<GameHost, HostState> s_hosts = [];
 
     // The logic bundle while its module is read; released as soon as the module is loaded.
     private ResourceBundle? loadedBundle = null;
@@ -44,19 +46,39 @@ public partial class VelLoadABScene : Behaviour
         AnalyticsStarter.Instance.CheckDependencies();
         LoadLogicModule();
         Scenes.KeepAcrossScenes(SceneObject);
+        ReplaceKeptLoader();
     }
 
     private void LoadLogicModule()
     {
         var host = SceneObject.Scene!.Host;
-        if (!Serve(host, LogicBundleName, (path, writable) => LoadModuleFrom(host, path, writable), out _))
+        if (!Serve(host, LogicBundleName, (path, writable) => LoadModuleOnce(host, path, writable), out _))
             return;
 
-        var previous = s_sceneBundles.GetOrCreateValue(host);
-        if (HostObject.IsAlive(previous.Value))
-            previous.Value!.Unload(false);
-        previous.Value = Serve(host, SceneBundleName, (path, writable) => OpenSceneBundle(host, path, writable), out var scenes) ? scenes : null;
+        var state = s_hosts.GetOrCreateValue(host);
+        if (HostObject.IsAlive(state.SceneBundle))
+            state.SceneBundle!.Unload(false);
+        state.SceneBundle = Serve(host, SceneBundleName, (path, writable) => OpenSceneBundle(host, path, writable), out var scenes) ? scenes : null;
         Scenes.Load(FirstSceneName);
+    }
+
+    // One loader is kept per host: an earlier one has done its work, and keeping each would
+    // cost an object for every run.
+    private void ReplaceKeptLoader()
+    {
+        var state = s_hosts.GetOrCreateValue(SceneObject.Scene!.Host);
+        if (HostObject.IsAlive(state.KeptLoader) && state.KeptLoader != SceneObject)
+            state.KeptLoader!.Destroy();
+        state.KeptLoader = SceneObject;
+    }
+
+    private sealed class HostState
+    {
+        public ResourceBundle? SceneBundle { get; set; }
+
+        public SceneObject? KeptLoader { get; set; }
+
+        public HashSet<string> LoadedModules { get; } = new(StringComparer.Ordinal);
     }
 
     private void UnloadBundle()

@@ -259,6 +259,35 @@ public class VelLoadABSceneTests
     }
 
     [Fact]
+    public void Running_the_loader_again_holds_no_further_files_modules_or_loaders()
+    {
+        using var road = new LaunchRoad();
+        var packed = ModuleImages.Make();
+        road.Write(LaunchRoad.LogicBundle(packed.Image), road.Packed(LaunchRoad.Logic));
+        road.Write(LaunchRoad.SceneBundle("Packed Camera"), road.Packed(LaunchRoad.Scenes));
+        using var t = road.Start(PlatformKind.Desktop);
+        RunLaunch(t);
+
+        for (var run = 0; run < 4; run++)
+        {
+            t.Host.SceneManager.Load("Loader");
+            t.Frame();
+            Assert.True(t.RunUntil(() => SceneOf(t) == "ABScene", 5), $"run {run} reached ABScene");
+        }
+
+        // The logic bundle is closed once its module is loaded; only the last scene bundle is open.
+        Assert.Equal(0, OpenFiles(road.Packed(LaunchRoad.Logic)));
+        Assert.Equal(1, OpenFiles(road.Packed(LaunchRoad.Scenes)));
+        Assert.Single(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == packed.Name);
+        Assert.Single(t.Host.SceneManager.Current.AllObjects(), o => o.Name == "Loader");
+        Assert.NotNull(t.Host.SceneManager.Current.Find("Packed Camera"));
+        Assert.DoesNotContain(t.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    private static int OpenFiles(string path) =>
+        new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos().Count(f => f.LinkTarget == path);
+
+    [Fact]
     public void Bundle_folder_is_read_from_the_current_host_each_time()
     {
         static string FolderOn(PlatformKind kind, string product)
