@@ -22,6 +22,9 @@ public static class Program
             case ["scene-scaling", ..]:
                 SceneScaling.Run(Arg(1, 7));
                 return;
+            case ["fuzz", ..]:
+                Environment.ExitCode = FuzzLongRun.Run(Arg(1, 100_000), Arg(2, 1));
+                return;
             case ["pack-scene-scaling", ..]:
                 PackSceneScaling.Run(Arg(1, 5));
                 return;

@@ -138,7 +138,8 @@ internal static class Velab
         {
             var bytes = Inputs.ReadFile(playerJson, "player settings");
             Inputs.CheckText(bytes, playerJson);
-            root = JsonNode.Parse(bytes);
+            // A key given twice would stop the edit half way; it is refused as the parse's fault.
+            root = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
         }
         catch (JsonException e)
         {

@@ -154,6 +154,7 @@ public sealed class VelabTests : IDisposable
         { "list of a missing bundle", ["list", "@no-such.velab"], "no such file" },
         { "verify of a file that is not a bundle", ["verify", "@player.json"], "not a loadable bundle" },
         { "dev-key without player settings", ["dev-key", "@new.pem", "--player-json", "@no-such.json"], "cannot read the player settings" },
+        { "dev-key with player settings that give a key twice", ["dev-key", "@new.pem", "--player-json", "@twice.json"], "not valid JSON" },
         { "dev-key with player settings that are not UTF-8", ["dev-key", "@new.pem", "--player-json", "@Latin1.scene.json"], "not valid UTF-8" },
         { "dev-key with player settings that are not an object", ["dev-key", "@new.pem", "--player-json", "@array.scene.json"], "expected an object" },
         { "dev-key where a file blocks the key's folder", ["dev-key", "@blocker/new.pem", "--player-json", "@player.json"], "cannot write" },
@@ -172,6 +173,7 @@ public sealed class VelabTests : IDisposable
         _dir.Write("Literal.scene.json", "{ \"format\": 1, \"objects\": tru\n  \"a\": 1,\n  \"b\": 2\n}");
         _dir.Write("Latin1.scene.json", System.Text.Encoding.Latin1.GetBytes("""{ "format": 1, "objects": [ { "name": "Café" } ] }"""));
         _dir.Write("malformed.dll", MalformedImage());
+        _dir.Write("twice.json", """{ "format": 1, "settings": {}, "format": 1 }""");
         Directory.CreateDirectory(_dir.PathOf("out"));
         using (var p384 = ECDsa.Create(ECCurve.NamedCurves.nistP384))
             _dir.Write("p384.pem", p384.ExportPkcs8PrivateKeyPem());
