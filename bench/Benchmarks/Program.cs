@@ -40,6 +40,10 @@ public static class Program
             case ["start-sequence-once", var which, var path]:
                 ColdStartSequence.Once(which, path);
                 return;
+            case ["process-timing", var rounds, var what, "--", .. var commands]:
+                var split = Array.IndexOf(commands, "--");
+                ProcessTiming.Run(int.Parse(rounds), what, commands[..split], commands[(split + 1)..]);
+                return;
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return;
