@@ -2,7 +2,8 @@ namespace Lumenhold.Engine;
 
 /// <summary>
 /// The host clock. With a fixed step every frame advances by exactly that much, so game time,
-/// real time as the host sees it, waits, tweens and the reactive scheduler are deterministic.
+/// real time as the host sees it, waits, tweens and the reactive scheduler are deterministic
+/// (the frame loop holds such frames to real time only while a web request is under way).
 /// Without one, real time drives it, clamped to <see cref="MaxStep"/> per frame. Real time is read
 /// from a <see cref="TimeProvider"/>: the system's, or a test's fake one.
 /// </summary>

@@ -9,9 +9,10 @@ public sealed partial class GameHost
         if (t_current != this)
             MakeCurrent();
 
-        // 0. Pacing: wait until this frame may start (FramePacer holds the one policy: real-time
-        //    frames at the frame rate, fixed steps flat out but never ahead of real time while a
-        //    web request is under way).
+        // 0. Pacing, the one wait between frames, the same in a window and headless (FramePacer):
+        //    on the real-time clock frames start at most 60 times a second; with a fixed step
+        //    they run flat out, except that while a web request is under way the clock is held
+        //    to real time, so the network is seen as it is.
         Pacer.WaitForFrame();
 
         // 1. Clock. Everything below sees this frame's Time and DeltaTime.

@@ -10,33 +10,33 @@ public sealed partial class VelMonoFirstSplashScene
     // UTF-16 units of the answer that the probe shows; no more of the body is decoded.
     private const int ShownAnswerLength = 100;
 
-    // Made by the first probe of the process and shared by every later one: they capture nothing.
-    private static Action<string>? _onProbeAnswer;
-    private static Action<Exception>? _onProbeError;
-    private static Action? _onProbeDone;
-
-    /// <summary>The three probe handlers, once a probe has made them (for tests).</summary>
-    internal static (Action<string>? Answer, Action<Exception>? Error, Action? Done) ProbeHandlers =>
-        (_onProbeAnswer, _onProbeError, _onProbeDone);
+    /// <summary>The three probe handlers of a host, once a probe there has made them (for tests).</summary>
+    internal static (Action<string>? Answer, Action<Exception>? Error, Action? Done) ProbeHandlersOf(GameHost host)
+    {
+        var handlers = host.StateOf(static _ => new ProbeHandlers());
+        return (handlers.Answer, handlers.Error, handlers.Done);
+    }
 
     /// <summary>
     /// Sends one GET to <see cref="url"/> and logs how it ends. The time-out counts host-clock
-    /// seconds, so it follows the fixed step like the rest of the game. Nothing waits for the
-    /// outcome and nothing cancels it: a probe still under way when the scene switches ends
-    /// on its own and its lines still reach the log.
+    /// seconds, which keep to real time while the request is under way, so it lasts that many
+    /// real seconds in every mode. Nothing waits for the outcome and nothing cancels it: a probe
+    /// still under way when the scene switches ends on its own and its lines still reach the log.
     /// </summary>
     private void DoObservableWWW()
     {
         LogBlue(string.Create(CultureInfo.InvariantCulture, $"----VelMonoFirstSplashScene.DoObservableWWW url = {url}, timeout = {timeout}"));
-        var onAnswer = _onProbeAnswer ??= OnProbeAnswer;
-        var onError = _onProbeError ??= OnProbeError;
-        var onDone = _onProbeDone ??= OnProbeDone;
+        var host = SceneObject.Scene?.Host ?? GameHost.Current;
+        var handlers = host.StateOf(static _ => new ProbeHandlers());
+        var onAnswer = handlers.Answer ??= OnProbeAnswer;
+        var onError = handlers.Error ??= OnProbeError;
+        var onDone = handlers.Done ??= OnProbeDone;
         try
         {
             // A negative time-out would be refused by the operator; it counts as none left.
             var span = TimeSpan.FromSeconds(Math.Max(0, timeout));
             ObservableWebRequest.Get(url ?? "", ShownAnswerLength)
-                .Timeout(span, MainThreadScheduler.Current)
+                .Timeout(span, host.Scheduler)
                 .Subscribe(onAnswer, onError, onDone);
         }
         catch (Exception e)
@@ -56,4 +56,15 @@ public sealed partial class VelMonoFirstSplashScene
     }
 
     private static void OnProbeDone() => LogViolet("----VelMonoFirstSplashScene.DoObservableWWW 完成");
+
+    // The handlers capture nothing. Each is made by the first probe of a host and reused by every
+    // later probe there, of any instance; another host makes its own.
+    private sealed class ProbeHandlers
+    {
+        public Action<string>? Answer { get; set; }
+
+        public Action<Exception>? Error { get; set; }
+
+        public Action? Done { get; set; }
+    }
 }

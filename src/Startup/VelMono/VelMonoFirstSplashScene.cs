@@ -24,7 +24,7 @@ public sealed partial class VelMonoFirstSplashScene : Behaviour
     /// <summary>Where to go when the sequence ends; <see cref="SceneName.None"/> stays.</summary>
     public SceneName nextSceneName = SceneName.QuentaScene;
 
-    /// <summary>Time-out of the probe request, in seconds of game time.</summary>
+    /// <summary>Time-out of the probe request, in seconds of the host clock (real seconds while the request is under way).</summary>
     public int timeout = 3;
 
     /// <summary>Address of the probe request.</summary>

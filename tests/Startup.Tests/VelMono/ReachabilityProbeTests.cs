@@ -130,19 +130,31 @@ public class ReachabilityProbeTests(LoopbackServer server) : IClassFixture<Loopb
     }
 
     [Fact]
-    public void Later_probes_reuse_the_handlers_of_the_first()
+    public void Later_probes_of_a_host_reuse_the_handlers_of_its_first_and_another_host_makes_its_own()
     {
-        using (var first = StartProbe("", 1))
-            Assert.True(first.RunIo(() => Ended(first)));
-        var made = VelMonoFirstSplashScene.ProbeHandlers;
+        using var first = StartProbe("", 1);
+        Assert.True(first.RunIo(() => Ended(first)));
+        var made = VelMonoFirstSplashScene.ProbeHandlersOf(first.T.Host);
 
-        using var second = StartProbe(server.Http("/empty"), 600);
-        Assert.True(second.RunIo(() => Ended(second)));
-
+        // A second controller in the same host, in a scene of its own.
+        first.T.Start("Again", () =>
+        {
+            var again = SceneObject.CreateDetached("Again");
+            var controller = again.AddComponent<VelMonoFirstSplashScene>();
+            controller.url = server.Http("/empty");
+            controller.nextSceneName = SceneName.None;
+            return [again];
+        });
+        Assert.True(first.RunIo(() => first.T.Lines.Contains(Answered)));
         Assert.NotNull(made.Answer);
-        Assert.Same(made.Answer, VelMonoFirstSplashScene.ProbeHandlers.Answer);
-        Assert.Same(made.Error, VelMonoFirstSplashScene.ProbeHandlers.Error);
-        Assert.Same(made.Done, VelMonoFirstSplashScene.ProbeHandlers.Done);
+        Assert.Equal(made, VelMonoFirstSplashScene.ProbeHandlersOf(first.T.Host));
+
+        // Nothing of the first host's probes is kept for another host.
+        using var other = new SplashStage();
+        Assert.Equal((null, null, null), VelMonoFirstSplashScene.ProbeHandlersOf(other.T.Host));
+        other.Start([Splash("A")]);
+        Assert.True(other.RunIo(() => Ended(other)));
+        Assert.NotNull(VelMonoFirstSplashScene.ProbeHandlersOf(other.T.Host).Error);
     }
 
     [Theory]
