@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Lumenhold.Engine;
 using VelMain;
@@ -22,15 +23,21 @@ public static class PlayerSettingsReader
 
     public static PlayerSettings Read(string path)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{path}: cannot be read: {e.Message}", e);
         }
+
+        // Text that is not UTF-8, or escapes half a surrogate pair, is refused here rather than
+        // read as replacement characters or failing later inside a string read.
+        if (JsonText.FindFault(bytes) is { } fault)
+            throw new ContentException($"{path}: line {fault.Line}: {fault.Reason}");
+        var text = Encoding.UTF8.GetString(bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
 
         JsonDocument document;
         try

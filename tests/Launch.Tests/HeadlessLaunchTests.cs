@@ -134,6 +134,7 @@ public sealed class HeadlessLaunchTests : IDisposable
     [InlineData("""{"format": 1, "logFile": "../elsewhere.log"}""", "player.json: logFile:")]
     [InlineData("""{"format": 1, "productName": """, "player.json: line 1")]
     [InlineData("""[1, 2]""", "player.json: (top level): expected an object, got an array")]
+    [InlineData("""{"format": 1, "productName": "\uD800"}""", "player.json: line 1: \\uD800 at position 31 is half of a surrogate pair, not a character")]
     [InlineData("""{"format": 1, "logFile": "a\u0000.log"}""", """player.json: logFile: "a\u0000.log" must not hold control characters""")]
     [InlineData("""{"format": 1, "productName": "\u001b]0;owned\u0007"}""", """player.json: productName: "\u001B]0;owned\u0007" must not hold control characters""")]
     [InlineData("""{"format": 1, "settings": {"keyMaterial": "keys\n.json"}}""", """player.json: settings.keyMaterial: "keys\u000A.json" must not hold control characters""")]
