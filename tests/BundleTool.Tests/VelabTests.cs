@@ -51,6 +51,15 @@ public sealed class VelabTests : IDisposable
         opened.Unload(true);
     }
 
+    // A development key made by dev-key, and the public key it wrote into a player.json.
+    private (string Key, string PublicKey) DevKey()
+    {
+        var key = _dir.PathOf("dev.pem");
+        var player = _dir.Write("player.json", """{ "format": 1 }""");
+        Assert.Equal(0, Velab("dev-key", key, "--player-json", player).Status);
+        return (key, JsonNode.Parse(File.ReadAllText(player))!["settings"]![BundleSignature.PublicKeySetting]!.GetValue<string>());
+    }
+
     [Fact]
     public void Dev_key_makes_a_key_once_and_then_keeps_it()
     {
@@ -75,10 +84,7 @@ public sealed class VelabTests : IDisposable
     [Fact]
     public void Pack_scene_signs_the_scene_bundle_as_the_version_given()
     {
-        var key = _dir.PathOf("dev.pem");
-        var player = _dir.Write("player.json", """{ "format": 1 }""");
-        Assert.Equal(0, Velab("dev-key", key, "--player-json", player).Status);
-        var publicKey = JsonNode.Parse(File.ReadAllText(player))!["settings"]![BundleSignature.PublicKeySetting]!.GetValue<string>();
+        var (key, publicKey) = DevKey();
         var scene = _dir.Write("Bundles/Game.scene.json", """{ "format": 1, "objects": [ { "name": "Hero" } ] }""");
         var bundle = _dir.PathOf("scenes.velab");
 
@@ -324,10 +330,7 @@ public sealed class VelabTests : IDisposable
     [Fact]
     public void Scenes_may_use_the_types_of_a_module_verified_before_them_and_no_other()
     {
-        var key = _dir.PathOf("dev.pem");
-        var player = _dir.Write("player.json", """{ "format": 1 }""");
-        Assert.Equal(0, Velab("dev-key", key, "--player-json", player).Status);
-        var publicKey = JsonNode.Parse(File.ReadAllText(player))!["settings"]![BundleSignature.PublicKeySetting]!.GetValue<string>();
+        var (key, publicKey) = DevKey();
         var (typeName, image) = ModuleWithComponent();
         var logic = _dir.PathOf("logic.velab");
         Assert.Equal(0, Velab("pack-module", _dir.Write("module.dll", image), "-o", logic, "--sign", key, "--version", "1").Status);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Lumenhold.Engine;
 
 namespace VelMain;
@@ -17,8 +16,6 @@ public sealed partial class KeyMaterial
 
     public const int TableLength = 256;
 
-    // Settings never change after a host is made, so the file is read once per host.
-    private static readonly ConditionalWeakTable<GameHost, KeyMaterial> s_byHost = [];
 
     // Flows with the execution context, so tasks and threads started after the binding see it.
     private static readonly AsyncLocal<KeyMaterial?> s_bound = new();
@@ -74,7 +71,9 @@ public sealed partial class KeyMaterial
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(material);
-        s_byHost.AddOrUpdate(host, material);
+        var slot = host.StateOf(static _ => new HostMaterial());
+        lock (slot)
+            slot.Material = material;
         s_bound.Value = material;
     }
 
@@ -83,7 +82,10 @@ public sealed partial class KeyMaterial
     public static KeyMaterial ForHost(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return s_byHost.GetValue(host, static h => ForSettings(h.Settings));
+        // Settings never change after a host is made, so the file is read once per host.
+        var slot = host.StateOf(static _ => new HostMaterial());
+        lock (slot)
+            return slot.Material ??= ForSettings(host.Settings);
     }
 
     /// <summary>The file named by the <see cref="SettingName"/> setting, else the built-in material.</summary>
@@ -102,4 +104,9 @@ public sealed partial class KeyMaterial
         table.Length == TableLength
             ? table.ToArray()
             : throw new ArgumentException($"Key table {label} must hold {TableLength} bytes, not {table.Length}.", parameter);
+
+    private sealed class HostMaterial
+    {
+        public KeyMaterial? Material { get; set; }
+    }
 }

@@ -15,7 +15,7 @@ public partial class VelLoadABScene
     {
         var packed = Path.Combine(host.Platform.PackedFolder, name);
         var copy = Path.Combine(GetBundleFolder, name);
-        var writable = !IsInPackedFolder(copy);
+        var writable = !IsInFolder(copy, host.Platform.PackedFolder);
         if (writable && PathKind.Of(copy, followLinks: false) != PathKind.Kind.Missing)
         {
             var (served, refusal) = Attempt(copy, writable: true, attempt);
@@ -71,7 +71,7 @@ public partial class VelLoadABScene
     {
         var file = new FileInfo(path);
         var key = $"{file.FullName}|{file.Length}|{file.LastWriteTimeUtc.Ticks}";
-        var loaded = s_hosts.GetOrCreateValue(host).LoadedModules;
+        var loaded = StateOf(host).LoadedModules;
         if (loaded.Contains(key))
             return (true, null);
         var (done, refusal) = LoadModuleFrom(host, path, writable);
@@ -166,9 +166,9 @@ public partial class VelLoadABScene
         return BundleSignature.Check(bundle, Path.GetFileNameWithoutExtension(fileName), publicKey, installed.versionCode, keep);
     }
 
-    private static bool IsInPackedFolder(string path)
+    private static bool IsInFolder(string path, string folderPath)
     {
-        var packed = Path.GetFullPath(Platform.PackedFolder);
+        var packed = Path.GetFullPath(folderPath);
         var file = Path.GetFullPath(path);
         return Path.GetDirectoryName(file) is { } folder &&
             string.Equals(Path.TrimEndingDirectorySeparator(folder), Path.TrimEndingDirectorySeparator(packed), StringComparison.Ordinal);

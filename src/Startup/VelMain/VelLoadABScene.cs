@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Lumenhold.Engine;
 
 namespace VelMain;
@@ -25,7 +24,7 @@ public partial class VelLoadABScene : Behaviour
     // What the loader holds on each host: the scene bundle it last opened, released when a
     // loader runs again; the loader object kept across scenes; and the module files it has
     // loaded, which a second run does not load again (the runtime never unloads an image).
-    private static readonly ConditionalWeakTable<GameHost, HostState> s_hosts = [];
+    private static HostState StateOf(GameHost host) => host.StateOf(static _ => new HostState());
 
     // The logic bundle while its module is read; released as soon as the module is loaded.
     private ResourceBundle? loadedBundle = null;
@@ -55,7 +54,7 @@ public partial class VelLoadABScene : Behaviour
         if (!Serve(host, LogicBundleName, (path, writable) => LoadModuleOnce(host, path, writable), out _))
             return;
 
-        var state = s_hosts.GetOrCreateValue(host);
+        var state = StateOf(host);
         if (HostObject.IsAlive(state.SceneBundle))
             state.SceneBundle!.Unload(false);
         state.SceneBundle = Serve(host, SceneBundleName, (path, writable) => OpenSceneBundle(host, path, writable), out var scenes) ? scenes : null;
@@ -66,7 +65,7 @@ public partial class VelLoadABScene : Behaviour
     // cost an object for every run.
     private void ReplaceKeptLoader()
     {
-        var state = s_hosts.GetOrCreateValue(SceneObject.Scene!.Host);
+        var state = StateOf(SceneObject.Scene!.Host);
         if (HostObject.IsAlive(state.KeptLoader) && state.KeptLoader != SceneObject)
             state.KeptLoader!.Destroy();
         state.KeptLoader = SceneObject;

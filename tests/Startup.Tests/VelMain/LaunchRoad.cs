@@ -68,6 +68,15 @@ internal sealed class LaunchRoad : IDisposable
         return path;
     }
 
+    /// <summary>Good unsigned copies of both bundles in the packed folder; gives the packed module.</summary>
+    public (string Name, byte[] Image) WritePackedBundles()
+    {
+        var module = ModuleImages.Make();
+        Write(LogicBundle(module.Image), Packed(Logic));
+        Write(SceneBundle("Packed Camera"), Packed(Scenes));
+        return module;
+    }
+
     /// <summary>A FIFO at <paramref name="path"/>: opening it for reading would wait for a writer forever.</summary>
     public static void MakeFifo(string path)
     {

@@ -19,9 +19,7 @@ public class VelLoadABSceneTests
     public void Desktop_takes_both_bundles_from_the_packed_folder_and_survives_into_ABScene()
     {
         using var road = new LaunchRoad();
-        var packed = ModuleImages.Make();
-        road.Write(LaunchRoad.LogicBundle(packed.Image), road.Packed(LaunchRoad.Logic));
-        road.Write(LaunchRoad.SceneBundle("Packed Camera"), road.Packed(LaunchRoad.Scenes));
+        var packed = road.WritePackedBundles();
         // A copy in the writable folder that would fail loudly if it were looked at.
         LaunchRoad.MakeFifo(road.Writable(LaunchRoad.Logic));
 
@@ -66,10 +64,8 @@ public class VelLoadABSceneTests
     public void Phone_uses_a_writable_copy_only_when_it_is_signed_and_whole_and_warns_once_naming_it_otherwise(string copy, string? warning)
     {
         using var road = new LaunchRoad();
-        var packed = ModuleImages.Make();
+        var packed = road.WritePackedBundles();
         var downloaded = ModuleImages.Make();
-        road.Write(LaunchRoad.LogicBundle(packed.Image), road.Packed(LaunchRoad.Logic));
-        road.Write(LaunchRoad.SceneBundle("Packed Camera"), road.Packed(LaunchRoad.Scenes));
         var file = WriteCopy(road, copy, downloaded.Image);
 
         using var t = road.Start(PlatformKind.Phone);
@@ -245,9 +241,7 @@ public class VelLoadABSceneTests
     public void Packed_copies_need_no_signature(PlatformKind platform)
     {
         using var road = new LaunchRoad();
-        var packed = ModuleImages.Make();
-        road.Write(LaunchRoad.LogicBundle(packed.Image), road.Packed(LaunchRoad.Logic));
-        road.Write(LaunchRoad.SceneBundle("Packed Camera"), road.Packed(LaunchRoad.Scenes));
+        var packed = road.WritePackedBundles();
         road.TrustsKey = false;
 
         using var t = road.Start(platform);
@@ -262,9 +256,7 @@ public class VelLoadABSceneTests
     public void Running_the_loader_again_holds_no_further_files_modules_or_loaders()
     {
         using var road = new LaunchRoad();
-        var packed = ModuleImages.Make();
-        road.Write(LaunchRoad.LogicBundle(packed.Image), road.Packed(LaunchRoad.Logic));
-        road.Write(LaunchRoad.SceneBundle("Packed Camera"), road.Packed(LaunchRoad.Scenes));
+        var packed = road.WritePackedBundles();
         using var t = road.Start(PlatformKind.Desktop);
         RunLaunch(t);
 
