@@ -13,10 +13,11 @@ public class ConfigAsset : HostObject
     public static ConfigAsset? Create(string typeName)
     {
         var host = GameHost.CurrentOrNull;
-        var type = host?.Types.Resolve(typeName);
+        string? ambiguity = null;
+        var type = host?.Types.Resolve(typeName, out ambiguity);
         if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
         {
-            HostLog.Warning($"ConfigAsset.Create: \"{typeName}\" names no configuration-asset type.");
+            HostLog.Warning(ambiguity is null ? $"ConfigAsset.Create: \"{typeName}\" names no configuration-asset type." : $"ConfigAsset.Create: {ambiguity}.");
             return null;
         }
 

@@ -71,7 +71,9 @@ internal static class AssetReaders
         var root = document.RootElement;
         context.CheckKeys(root, "", "format", "type", "fields");
         var typeName = context.Required(root, "", "type", JsonValueKind.String, "a configuration-asset type name").GetString()!;
-        var type = context.Types.Resolve(typeName);
+        var type = context.Types.Resolve(typeName, out var ambiguity);
+        if (ambiguity is not null)
+            throw context.Fault("type", ambiguity);
         if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
             throw context.Fault("type", $"\"{typeName}\" names no configuration-asset type of a loaded assembly");
 

@@ -106,7 +106,9 @@ internal sealed class ObjectTreeReader : IReferenceSink
         if (element.ValueKind != JsonValueKind.Object)
             throw _context.Fault(place, $"expected a component, got {ContentContext.Describe(element)}");
         var typeName = _context.Required(element, place, "type", JsonValueKind.String, "a component type name").GetString()!;
-        var type = _context.Types.Resolve(typeName);
+        var type = _context.Types.Resolve(typeName, out var ambiguity);
+        if (ambiguity is not null)
+            throw _context.Fault($"{place}.type", ambiguity);
         if (type is null)
             throw _context.Fault($"{place}.type", $"\"{typeName}\" names no component type of a loaded assembly");
         if (!typeof(Component).IsAssignableFrom(type))
