@@ -15,8 +15,9 @@ player=src/Player/bin/$config/net10.0
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 cp -r "$player/content" "$work/content"
-# Interval 0, and the probe sent to a closed loopback port so that it costs nothing.
-sed -i -e 's/"interval": *3/"interval": 0/' -e 's#https://example.org/#http://127.0.0.1:9/#' "$work/content/Scenes/SplashScene.scene.json"
+# Interval 0, and the probe given no address, so that it fails on the host at once: a request
+# under way, even to a closed port, holds fixed-step frames to real time until it ends.
+sed -i -e 's/"interval": *3/"interval": 0/' -e 's#"https://example.org/"#""#' "$work/content/Scenes/SplashScene.scene.json"
 
 run=(dotnet "$player/Lumenhold.Player.dll" --content "$work/content" --data-dir "$work/data" --headless --fixed-step 0.02)
 "${run[@]}" --quit-after 30 --trace "$work/trace.jsonl" >/dev/null 2>&1 || true

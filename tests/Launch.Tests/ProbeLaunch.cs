@@ -38,7 +38,7 @@ internal static class ProbeLaunch
 
         string[] mode = [.. display is null ? ["--headless"] : Array.Empty<string>(), .. fixedStep ? ["--fixed-step", "0.02"] : Array.Empty<string>()];
         var environment = display is null ? null : new Dictionary<string, string> { ["DISPLAY"] = display };
-        var quitAfter = timeout == 1 ? "1.3" : "1.5";
+        var quitAfter = timeout == 1 ? "1.3" : "2";
         var run = Player.Run(dir.Root, environment, [.. mode, "--content", dir.Content, "--quit-after", quitAfter, "--trace", "t.jsonl", "--data-dir", dir.Data]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
