@@ -66,7 +66,7 @@ public static class LaunchMemory
     }
 
     // Linux keeps the high-water mark of the resident set in /proc; writing 5 to clear_refs resets it.
-    private static void ResetPeak()
+    internal static void ResetPeak()
     {
         try
         {
@@ -80,7 +80,7 @@ public static class LaunchMemory
         }
     }
 
-    private static long? ReadPeak()
+    internal static long? ReadPeak()
     {
         try
         {

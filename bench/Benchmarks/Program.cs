@@ -22,6 +22,12 @@ public static class Program
             case ["scene-scaling", ..]:
                 SceneScaling.Run(Arg(1, 7));
                 return;
+            case ["verify-memory", ..]:
+                VerifyMemory.Run(Arg(1, 256), Arg(2, 3), Arg(3, 3));
+                return;
+            case ["verify-memory-once", var what, var path]:
+                VerifyMemory.Once(what, path);
+                return;
             case ["fuzz", ..]:
                 Environment.ExitCode = FuzzLongRun.Run(Arg(1, 100_000), Arg(2, 1));
                 return;

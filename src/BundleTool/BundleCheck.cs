@@ -10,6 +10,8 @@ namespace Lumenhold.BundleTool;
 /// </summary>
 internal sealed class BundleCheck : IDisposable
 {
+    private const long LargeAsset = 16L * 1024 * 1024;
+
     private readonly GameHost _host;
     private readonly MemorySink _log = new();
 
@@ -40,6 +42,11 @@ internal sealed class BundleCheck : IDisposable
             {
                 bundle.Unload(true);
             }
+
+            // What a large asset held is given back before the next is read, not when the
+            // collector next gets round to it.
+            if (asset.Size >= LargeAsset)
+                GC.Collect();
         }
     }
 

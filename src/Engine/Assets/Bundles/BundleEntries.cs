@@ -6,9 +6,12 @@ namespace Lumenhold.Engine;
 /// <summary>Reads archive entries whole, bounded and checked against their stored checksum.</summary>
 internal static class BundleEntries
 {
-    // Up to this much is taken at the declared size at once; beyond it the array grows with
-    // what the entry yields, so a size that is only declared costs no memory.
+    // Up to this much is taken at the declared size at once; beyond it the array grows with what
+    // the entry yields, never past 16 times that, so a size that is only declared costs little
+    // and an honest large entry is copied at most once or twice on its way.
     private const int FirstChunk = 1024 * 1024;
+
+    private const int Growth = 16;
 
     /// <summary>
     /// The bytes of an entry. A declared size over <paramref name="bound"/> is refused before
@@ -47,7 +50,7 @@ internal static class BundleEntries
         {
             if (filled == bytes.Length)
             {
-                var grown = GC.AllocateUninitializedArray<byte>((int)Math.Min(size, bytes.Length * 4L));
+                var grown = GC.AllocateUninitializedArray<byte>((int)Math.Min(size, (long)bytes.Length * Growth));
                 bytes.AsSpan(0, filled).CopyTo(grown);
                 bytes = grown;
             }
