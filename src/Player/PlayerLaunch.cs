@@ -59,7 +59,17 @@ public static class PlayerLaunch
         var keyMaterial = ReadKeyMaterial(hostSettings, content);
 
         using var sinks = LogSinks.Open(platform.DataFolder, settings.LogFile, options.TraceFile);
-        var renderer = OpenRenderer(options, settings.Window);
+        var warmUp = options.Headless ? Task.CompletedTask : StartWarmUp.Start(hostSettings, settings.FirstScene);
+        IRenderer renderer;
+        try
+        {
+            renderer = OpenRenderer(options, settings.Window);
+        }
+        finally
+        {
+            warmUp.Wait();
+        }
+
         using var host = new GameHost(hostSettings, renderer);
         VelMain.KeyMaterial.Bind(host, keyMaterial);
         sinks.AttachTo(host.Log);
