@@ -18,7 +18,7 @@ public sealed partial class GameHost : IDisposable
     public GameHost(HostSettings? settings = null, IRenderer? renderer = null)
     {
         Settings = settings ?? new HostSettings();
-        Clock = new Clock(Settings.FixedStep, Settings.MaxStep, Settings.Time);
+        Clock = new Clock(Settings.FixedStep, Settings.MaxStep, Settings.TimeProvider);
         Log = new Log(() => (Clock.Time, Clock.FrameCount));
         MainThread = new MainThreadContext(Log);
         Scheduler = new MainThreadScheduler(Clock, Log);

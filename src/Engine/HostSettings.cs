@@ -14,7 +14,7 @@ public sealed record HostSettings
     public double MaxStep { get; init; } = 0.1;
 
     /// <summary>Where real time comes from: the system's clock, or a test's fake one.</summary>
-    public TimeProvider Time { get; init; } = TimeProvider.System;
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 
     public PlatformInfo Platform { get; init; } = new();
 

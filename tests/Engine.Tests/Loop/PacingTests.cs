@@ -17,7 +17,7 @@ public class PacingTests(LoopbackServer server) : IClassFixture<LoopbackServer>
 
     private GameHost Host(double? fixedStep)
     {
-        var host = new GameHost(new HostSettings { FixedStep = fixedStep, Time = _time });
+        var host = new GameHost(new HostSettings { FixedStep = fixedStep, TimeProvider = _time });
         host.Pacer.Sleep = span =>
         {
             _waits.Add(span.TotalSeconds);
