@@ -5,8 +5,8 @@ namespace Lumenhold.BundleTool;
 /// <summary>
 /// Reads the assets of bundles as the player does, on a headless host of its own: every object
 /// is made and every scene built (component types, fields, references, resources), without
-/// running any hook. Each asset is read from a fresh opening of its bundle and released before
-/// the next, so memory stays near the largest entry however many assets share it.
+/// running any hook. What is read is released as it goes, so memory stays near the largest entry
+/// however many assets share it.
 /// </summary>
 internal sealed class BundleCheck : IDisposable
 {
@@ -28,25 +28,45 @@ internal sealed class BundleCheck : IDisposable
     /// <summary>Reads every asset of the bundle; the first that the player could not load is a <see cref="VelabException"/>.</summary>
     public void CheckAll(string bundlePath, IReadOnlyList<BundleAsset> assets)
     {
-        foreach (var asset in assets)
+        // Small assets share an opening, renewed once they have held a large asset's worth, so
+        // that a manifest of many assets is not parsed again for each; a large asset has an
+        // opening of its own. What an opening held is given back when it closes, not when the
+        // collector next gets round to it.
+        ResourceBundle? shared = null;
+        var held = 0L;
+        try
         {
-            var bundle = ResourceBundle.Open(bundlePath) ?? throw new VelabException($"{bundlePath}: not a loadable bundle");
-            try
+            foreach (var asset in assets)
             {
-                if (asset.Kind == BundleAssetKind.Scene)
-                    BuildScene(bundlePath, bundle, asset.Name);
-                else if (bundle.LoadAsset(asset.Name) is null)
-                    throw new VelabException($"{bundlePath}: asset \"{asset.Name}\" cannot be read: {LastError()}");
-            }
-            finally
-            {
-                bundle.Unload(true);
-            }
+                if (asset.Size >= LargeAsset || held >= LargeAsset)
+                {
+                    Close(ref shared);
+                    held = 0;
+                }
 
-            // What a large asset held is given back before the next is read, not when the
-            // collector next gets round to it.
-            if (asset.Size >= LargeAsset)
-                GC.Collect();
+                if (asset.Size >= LargeAsset)
+                {
+                    ResourceBundle? own = Open(bundlePath);
+                    try
+                    {
+                        Check(bundlePath, own, asset);
+                    }
+                    finally
+                    {
+                        Close(ref own);
+                    }
+
+                    continue;
+                }
+
+                shared ??= Open(bundlePath);
+                Check(bundlePath, shared, asset);
+                held += asset.Size;
+            }
+        }
+        finally
+        {
+            Close(ref shared);
         }
     }
 
@@ -64,6 +84,26 @@ internal sealed class BundleCheck : IDisposable
     }
 
     public void Dispose() => _host.Dispose();
+
+    private static ResourceBundle Open(string bundlePath) =>
+        ResourceBundle.Open(bundlePath) ?? throw new VelabException($"{bundlePath}: not a loadable bundle");
+
+    private static void Close(ref ResourceBundle? bundle)
+    {
+        if (bundle is null)
+            return;
+        bundle.Unload(true);
+        bundle = null;
+        GC.Collect();
+    }
+
+    private void Check(string bundlePath, ResourceBundle bundle, BundleAsset asset)
+    {
+        if (asset.Kind == BundleAssetKind.Scene)
+            BuildScene(bundlePath, bundle, asset.Name);
+        else if (bundle.LoadAsset(asset.Name) is null)
+            throw new VelabException($"{bundlePath}: asset \"{asset.Name}\" cannot be read: {LastError()}");
+    }
 
     private static void BuildScene(string bundlePath, ISceneSource bundle, string name)
     {
