@@ -15,6 +15,7 @@ public sealed partial class GameHost : IDisposable
     private readonly GameHost? _previousHost;
     private bool _disposed;
 
+    /// <summary>Makes a host and makes it current on the calling thread, which becomes its main thread; without a renderer it draws nothing.</summary>
     public GameHost(HostSettings? settings = null, IRenderer? renderer = null)
     {
         Settings = settings ?? new HostSettings();
@@ -40,14 +41,19 @@ public sealed partial class GameHost : IDisposable
     /// <summary>The host current on this thread; throws when there is none.</summary>
     public static GameHost Current => t_current ?? throw new InvalidOperationException("No game host is running on this thread.");
 
+    /// <summary>The host current on this thread, or null.</summary>
     public static GameHost? CurrentOrNull => t_current;
 
+    /// <summary>How the host was set up.</summary>
     public HostSettings Settings { get; }
 
+    /// <summary>The game clock.</summary>
     public Clock Clock { get; }
 
+    /// <summary>The host log.</summary>
     public Log Log { get; }
 
+    /// <summary>The main thread's queue; work posted to it runs in the frame loop.</summary>
     public MainThreadContext MainThread { get; }
 
     /// <summary>The reactive scheduler of the main thread, on the host clock.</summary>
@@ -57,18 +63,25 @@ public sealed partial class GameHost : IDisposable
 
     internal FramePacer Pacer { get; }
 
+    /// <summary>The game-time waits.</summary>
     public WaitScheduler Waits { get; }
 
+    /// <summary>The tween sequences.</summary>
     public TweenRunner Tweens { get; }
 
+    /// <summary>Scene switching.</summary>
     public SceneManager SceneManager { get; }
 
+    /// <summary>The built-in resources.</summary>
     public ResourceStore Resources { get; }
 
+    /// <summary>The types stored files may name.</summary>
     public TypeCatalog Types { get; }
 
+    /// <summary>What draws the frames.</summary>
     public IRenderer Renderer { get; }
 
+    /// <summary>The platform the game sees.</summary>
     public PlatformInfo Platform => Settings.Platform;
 
     /// <summary>Makes this host current on the calling thread, which becomes its main thread.</summary>
@@ -100,6 +113,7 @@ public sealed partial class GameHost : IDisposable
             RunFrame();
     }
 
+    /// <summary>Ends the host: requests under way stop, the renderer closes, and the host before it is current again.</summary>
     public void Dispose()
     {
         if (_disposed)

@@ -11,15 +11,19 @@ public sealed record HostSettings
     /// <summary>Seconds every frame advances by; null for the real-time clock.</summary>
     public double? FixedStep { get; init; }
 
+    /// <summary>The most game time one real-time frame advances, in seconds, however long it took.</summary>
     public double MaxStep { get; init; } = 0.1;
 
     /// <summary>Where real time comes from: the system's clock, or a test's fake one.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 
+    /// <summary>The platform the game sees.</summary>
     public PlatformInfo Platform { get; init; } = new();
 
+    /// <summary>Width of the drawing surface in pixels.</summary>
     public int ScreenWidth { get; init; } = 540;
 
+    /// <summary>Height of the drawing surface in pixels.</summary>
     public int ScreenHeight { get; init; } = 960;
 
     /// <summary>

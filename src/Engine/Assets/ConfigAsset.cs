@@ -24,6 +24,7 @@ public class ConfigAsset : HostObject
         return (ConfigAsset)Activator.CreateInstance(type)!;
     }
 
+    /// <summary>A new record of <typeparamref name="T"/>.</summary>
     public static T Create<T>()
         where T : ConfigAsset, new()
         => new();

@@ -7,5 +7,6 @@ namespace Lumenhold.Engine;
 [AttributeUsage(AttributeTargets.Field, AllowMultiple = false, Inherited = false)]
 public sealed class EditorLabelAttribute(string label) : HostAttribute
 {
+    /// <summary>The label shown for the field.</summary>
     public string Label { get; } = label;
 }

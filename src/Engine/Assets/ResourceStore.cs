@@ -12,6 +12,7 @@ public sealed partial class ResourceStore
 
     internal ResourceStore(GameHost host) => _host = host;
 
+    /// <summary>The folder the resources are read from: <c>Resources</c> under the content folder.</summary>
     public string Root => Path.Combine(_host.Settings.ContentRoot, "Resources");
 
     /// <summary>The resource stored at <paramref name="path"/>; null when there is none or it cannot be read.</summary>

@@ -3,6 +3,7 @@ namespace Lumenhold.Engine;
 /// <summary>A stored object tree; <see cref="HostObject.Instantiate(Template)"/> makes live copies.</summary>
 public sealed class Template : HostObject
 {
+    /// <summary>A template holding <paramref name="root"/>, a tree that belongs to no scene, under its name.</summary>
     public Template(SceneObject root)
     {
         Root = root;

@@ -3,6 +3,7 @@ namespace Lumenhold.Engine;
 /// <summary>A frame animation: sprites shown one after another at a fixed rate.</summary>
 public sealed class AnimationClip : HostObject
 {
+    /// <summary>A clip showing <paramref name="frames"/> in turn at <paramref name="framesPerSecond"/>, from the start again when <paramref name="loop"/>.</summary>
     public AnimationClip(IReadOnlyList<Sprite> frames, float framesPerSecond, bool loop)
     {
         if (frames.Count == 0)
@@ -14,10 +15,13 @@ public sealed class AnimationClip : HostObject
         Loop = loop;
     }
 
+    /// <summary>The pictures, in play order.</summary>
     public IReadOnlyList<Sprite> Frames { get; }
 
+    /// <summary>How many frames play per second.</summary>
     public float FramesPerSecond { get; }
 
+    /// <summary>Whether play starts over after the last frame; otherwise it stays there.</summary>
     public bool Loop { get; }
 
     /// <summary>Length in seconds.</summary>

@@ -22,12 +22,16 @@ public sealed class Sprite : HostObject
         Height = (int)height;
     }
 
+    /// <summary>The PNG bytes.</summary>
     public byte[] Png { get; }
 
+    /// <summary>How many pixels make one world unit.</summary>
     public float PixelsPerUnit { get; }
 
+    /// <summary>Width in pixels, from the PNG header.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels, from the PNG header.</summary>
     public int Height { get; }
 
     /// <summary>Size in world units.</summary>

@@ -12,6 +12,7 @@ public sealed partial class ConsoleSink(TextWriter writer, bool? renderColours =
 {
     private readonly bool _renderColours = renderColours ?? (!Console.IsErrorRedirected && writer == Console.Error) || (!Console.IsOutputRedirected && writer == Console.Out);
 
+    /// <inheritdoc/>
     public void Write(in LogEntry entry)
     {
         var text = escapeControls ? MessageText.Escape(entry.Text) : entry.Text;

@@ -11,6 +11,7 @@ public sealed class FileSink : ILogSink, IDisposable
     private readonly StreamWriter _writer;
     private readonly ConsoleSink _lines;
 
+    /// <summary>A sink appending to the file at <paramref name="path"/>.</summary>
     public FileSink(string path)
     {
         _writer = CreateWriter(path);
@@ -18,10 +19,13 @@ public sealed class FileSink : ILogSink, IDisposable
         Path = path;
     }
 
+    /// <summary>The file written.</summary>
     public string Path { get; }
 
+    /// <inheritdoc/>
     public void Write(in LogEntry entry) => _lines.Write(entry);
 
+    /// <summary>Closes the file.</summary>
     public void Dispose() => _writer.Dispose();
 
     /// <summary>A UTF-8 writer (no byte-order mark) that replaces the file, making its folder when missing.</summary>

@@ -14,6 +14,7 @@ public sealed class Log
     private readonly RepeatedEntries? _repeats;
     private readonly Action<LogEntry> _toSinks;
 
+    /// <summary>A log whose entries carry the game time and frame <paramref name="stamp"/> gives; zero without one.</summary>
     public Log(Func<(double Time, long Frame)>? stamp = null)
     {
         _stamp = stamp ?? (() => (0, 0));
@@ -24,18 +25,21 @@ public sealed class Log
     /// <summary>The log used when no host is current on the calling thread: console only.</summary>
     public static Log Fallback { get; } = CreateFallback();
 
+    /// <summary>Sends every later entry to <paramref name="sink"/> as well.</summary>
     public void AddSink(ILogSink sink)
     {
         lock (_lock)
             _sinks.Add(sink);
     }
 
+    /// <summary>Stops sending entries to <paramref name="sink"/>.</summary>
     public void RemoveSink(ILogSink sink)
     {
         lock (_lock)
             _sinks.Remove(sink);
     }
 
+    /// <summary>Writes one entry to every sink; null text counts as empty.</summary>
     public void Write(LogLevel level, string? text, Exception? exception = null)
     {
         var (time, frame) = _stamp();
@@ -56,15 +60,19 @@ public sealed class Log
             _repeats?.Flush(time, frame, _toSinks);
     }
 
+    /// <summary>Writes an information entry.</summary>
     public void Info(string? text) => Write(LogLevel.Info, text);
 
+    /// <summary>Writes a warning entry.</summary>
     public void Warning(string? text) => Write(LogLevel.Warning, text);
 
+    /// <summary>Writes an error entry.</summary>
     public void Error(string? text) => Write(LogLevel.Error, text);
 
     /// <summary>Writes an exception: its type, message and stack.</summary>
     public void Exception(Exception exception) => Write(LogLevel.Exception, Describe(exception), exception);
 
+    /// <summary>Sends a host event of <paramref name="kind"/> to every sink.</summary>
     public void Event(string kind, IReadOnlyDictionary<string, object?> fields)
     {
         var (time, frame) = _stamp();
@@ -76,6 +84,7 @@ public sealed class Log
         }
     }
 
+    /// <summary>The text an exception entry shows: type, message and stack.</summary>
     public static string Describe(Exception exception) => exception.ToString();
 
     private void ToSinks(LogEntry entry)

@@ -6,10 +6,13 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class Logger(ILogHandler? logHandler)
 {
+    /// <summary>Where entries go; null sends them to the host log.</summary>
     public ILogHandler? LogHandler { get; set; } = logHandler;
 
+    /// <summary>While false, entries are dropped.</summary>
     public bool LogEnabled { get; set; } = true;
 
+    /// <summary>Writes <paramref name="message"/> as text at <paramref name="level"/>.</summary>
     public void Log(LogLevel level, object? message)
     {
         if (!LogEnabled)

@@ -17,6 +17,7 @@ public sealed class TraceSink : ILogSink, IDisposable
     private readonly TextWriter _writer;
     private readonly bool _ownsWriter;
 
+    /// <summary>A sink writing JSON Lines to <paramref name="writer"/>, which it closes on dispose when <paramref name="ownsWriter"/>.</summary>
     public TraceSink(TextWriter writer, bool ownsWriter = false)
     {
         _writer = writer;
@@ -26,6 +27,7 @@ public sealed class TraceSink : ILogSink, IDisposable
     /// <summary>Creates (or replaces) the trace file, and its folder when missing.</summary>
     public static TraceSink Create(string path) => new(FileSink.CreateWriter(path), ownsWriter: true);
 
+    /// <inheritdoc/>
     public void Write(in LogEntry entry)
     {
         var level = entry.Level.ToString().ToLowerInvariant();
@@ -37,6 +39,7 @@ public sealed class TraceSink : ILogSink, IDisposable
         }, entry.Time, entry.Frame);
     }
 
+    /// <inheritdoc/>
     public void WriteEvent(HostEvent hostEvent) =>
         WriteLine(w =>
         {
@@ -48,6 +51,7 @@ public sealed class TraceSink : ILogSink, IDisposable
             }
         }, hostEvent.Time, hostEvent.Frame);
 
+    /// <summary>Flushes the writer, and closes it when the sink owns it.</summary>
     public void Dispose()
     {
         _writer.Flush();

@@ -24,6 +24,7 @@ public sealed class Clock
     private double _lastReal;
     private double _fixedAccumulator;
 
+    /// <summary>A clock that advances by <paramref name="fixedStep"/> each frame, or, without one, by the real time <paramref name="time"/> measures, at most <paramref name="maxStep"/> a frame.</summary>
     public Clock(double? fixedStep = null, double maxStep = 0.1, TimeProvider? time = null)
     {
         if (fixedStep is <= 0)
@@ -34,22 +35,28 @@ public sealed class Clock
         _origin = _time.GetTimestamp();
     }
 
+    /// <summary>Seconds every frame advances by; null on the real-time clock.</summary>
     public double? FixedStep { get; }
 
+    /// <summary>The most one real-time frame advances, in seconds.</summary>
     public double MaxStep { get; }
 
     /// <summary>Scaled game time since the first frame, in seconds.</summary>
     public double Time { get; private set; }
 
+    /// <summary>Scaled seconds the current frame advanced.</summary>
     public double DeltaTime { get; private set; }
 
+    /// <summary>Multiplies the step of scaled time; 0 stops it, unscaled time goes on.</summary>
     public double TimeScale { get; set; } = 1;
 
     /// <summary>Real time as the host sees it (the fixed-step clock when there is one).</summary>
     public double UnscaledTime { get; private set; }
 
+    /// <summary>Unscaled seconds the current frame advanced.</summary>
     public double UnscaledDeltaTime { get; private set; }
 
+    /// <summary>Frames begun so far.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>Number of fixed-rate steps that have passed.</summary>

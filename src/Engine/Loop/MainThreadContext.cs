@@ -18,6 +18,7 @@ public sealed class MainThreadContext : SynchronizationContext
         _mainThreadId = Environment.CurrentManagedThreadId;
     }
 
+    /// <summary>True on the host's main thread.</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
     /// <summary>Number of posts waiting to run.</summary>
@@ -25,10 +26,13 @@ public sealed class MainThreadContext : SynchronizationContext
 
     internal void BindToCurrentThread() => _mainThreadId = Environment.CurrentManagedThreadId;
 
+    /// <summary>Queues <paramref name="d"/> for the next main-thread phase; safe from any thread.</summary>
     public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
 
+    /// <summary>Queues <paramref name="action"/> for the next main-thread phase; safe from any thread.</summary>
     public void Post(Action action) => Post(static s => ((Action)s!)(), action);
 
+    /// <inheritdoc/>
     public override void Send(SendOrPostCallback d, object? state)
     {
         if (IsMainThread)
@@ -59,6 +63,7 @@ public sealed class MainThreadContext : SynchronizationContext
             throw new InvalidOperationException("A call sent to the main thread failed.", error);
     }
 
+    /// <summary>This context: there is one per host.</summary>
     public override SynchronizationContext CreateCopy() => this;
 
     /// <summary>Runs what was posted before the pump began; later posts wait for the next frame.</summary>

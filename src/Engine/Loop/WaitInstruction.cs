@@ -8,7 +8,9 @@ namespace Lumenhold.Engine;
 /// </summary>
 public abstract class WaitInstruction
 {
+    /// <summary>Starts the wait on the host current on this thread.</summary>
     public TaskAwaiter GetAwaiter() => Start(GameHost.Current).GetAwaiter();
 
+    /// <summary>Starts the wait on <paramref name="host"/>; the task completes when it ends.</summary>
     protected internal abstract Task Start(GameHost host);
 }

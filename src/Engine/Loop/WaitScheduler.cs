@@ -17,6 +17,7 @@ public sealed class WaitScheduler
 
     internal WaitScheduler(Log log) => _log = log;
 
+    /// <summary>Waits not yet ended.</summary>
     public int Count => _waits.Count + _endOfFrame.Count;
 
     /// <summary>A task that completes in the first wait phase in which <paramref name="done"/> holds.</summary>

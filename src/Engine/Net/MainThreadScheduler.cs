@@ -62,6 +62,7 @@ public sealed class MainThreadScheduler : IScheduler
     public IDisposable Schedule<TState>(TState state, TimeSpan dueTime, Func<IScheduler, TState, IDisposable> action) =>
         Enqueue(_clock.UnscaledTime + Math.Max(0, dueTime.TotalSeconds), state, action);
 
+    /// <summary>Runs <paramref name="action"/> in the first main-thread phase at or after <paramref name="dueTime"/> on this scheduler's clock.</summary>
     public IDisposable Schedule<TState>(TState state, DateTimeOffset dueTime, Func<IScheduler, TState, IDisposable> action) =>
         Enqueue((dueTime - Epoch).TotalSeconds, state, action);
 

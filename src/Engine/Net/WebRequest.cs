@@ -21,8 +21,10 @@ public sealed class WebRequest : IDisposable
     /// <summary>A GET request for <paramref name="url"/> whose body goes to a <see cref="DownloadBuffer"/>.</summary>
     public static WebRequest Get(string url) => new(url ?? "", "GET") { DownloadHandler = new DownloadBuffer() };
 
+    /// <summary>The address asked for, as given.</summary>
     public string Url { get; }
 
+    /// <summary>The HTTP method.</summary>
     public string Method { get; }
 
     /// <summary>Where the body goes; null drops it.</summary>
@@ -41,6 +43,7 @@ public sealed class WebRequest : IDisposable
         set => field = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "A time-out cannot be negative.");
     }
 
+    /// <summary>How the request ended; in progress until then.</summary>
     public WebRequestResult Result { get; private set; }
 
     /// <summary>The HTTP status of the answer; 0 when no answer came.</summary>
@@ -49,6 +52,7 @@ public sealed class WebRequest : IDisposable
     /// <summary>What went wrong, as text; null while under way and on success.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>True once the request has ended, however it ended.</summary>
     public bool IsDone => Operation?.IsDone ?? false;
 
     /// <summary>The operation of the sent request; null before sending.</summary>

@@ -11,6 +11,7 @@ public abstract class Component : HostObject
     /// <summary>The scene object this component belongs to.</summary>
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
+    /// <summary>The transform of the object it belongs to.</summary>
     public Transform Transform => SceneObject.Transform;
 
     internal void Attach(SceneObject owner)
@@ -34,5 +35,6 @@ public abstract class Component : HostObject
         return copy;
     }
 
+    /// <inheritdoc/>
     protected override void OnDestroying() => _owner?.ForgetComponent(this);
 }

@@ -9,17 +9,20 @@ public abstract partial class HostObject
 {
     private string _name = "";
 
+    /// <summary>The object's name; never null.</summary>
     public string Name
     {
         get => _name;
         set => _name = value ?? "";
     }
 
+    /// <summary>True once <see cref="Destroy"/> has run.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>False for null and for an object the host has destroyed.</summary>
     public static bool IsAlive(HostObject? obj) => obj is not null && !obj.IsDestroyed;
 
+    /// <summary>Ends the object at once; a second call does nothing.</summary>
     public void Destroy()
     {
         if (IsDestroyed)
@@ -33,5 +36,6 @@ public abstract partial class HostObject
     {
     }
 
+    /// <summary>The name and the type, for messages.</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
 }

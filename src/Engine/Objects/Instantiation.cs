@@ -6,33 +6,43 @@ namespace Lumenhold.Engine;
 // the current scene, so its OnCreated hooks see the finished tree.
 public abstract partial class HostObject
 {
+    /// <summary>A copy of <paramref name="original"/> and its tree, a root of the current scene of the original's host.</summary>
     public static SceneObject Instantiate(SceneObject original) =>
         Place(Copy(original), HostOf(original), parent: null, keepWorldPosition: false, pose: null);
 
+    /// <summary>A copy under <paramref name="parent"/>, keeping the original's local pose; a root when the parent is null.</summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent) =>
         Place(Copy(original), HostOf(original), parent, keepWorldPosition: false, pose: null);
 
+    /// <summary>A copy under <paramref name="parent"/>; with <paramref name="keepWorldPosition"/>, its world pose is the original's local one.</summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent, bool keepWorldPosition) =>
         Place(Copy(original), HostOf(original), parent, keepWorldPosition, pose: null);
 
+    /// <summary>A copy as a root at the world <paramref name="position"/> and <paramref name="rotation"/>.</summary>
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation) =>
         Place(Copy(original), HostOf(original), parent: null, keepWorldPosition: true, pose: (position, rotation));
 
+    /// <summary>A copy under <paramref name="parent"/> at the world <paramref name="position"/> and <paramref name="rotation"/>.</summary>
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent) =>
         Place(Copy(original), HostOf(original), parent, keepWorldPosition: true, pose: (position, rotation));
 
+    /// <summary>A live copy of the template's tree, a root of the current scene of the host that read the template.</summary>
     public static SceneObject Instantiate(Template template) =>
         Place(Copy(RootOf(template)), template.Host, parent: null, keepWorldPosition: false, pose: null);
 
+    /// <summary>A live copy of the template's tree under <paramref name="parent"/>.</summary>
     public static SceneObject Instantiate(Template template, Transform? parent) =>
         Place(Copy(RootOf(template)), template.Host, parent, keepWorldPosition: false, pose: null);
 
+    /// <summary>A live copy of the template's tree under <paramref name="parent"/>, as the object form with the same arguments places it.</summary>
     public static SceneObject Instantiate(Template template, Transform? parent, bool keepWorldPosition) =>
         Place(Copy(RootOf(template)), template.Host, parent, keepWorldPosition, pose: null);
 
+    /// <summary>A live copy of the template's tree as a root at the world <paramref name="position"/> and <paramref name="rotation"/>.</summary>
     public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
         Place(Copy(RootOf(template)), template.Host, parent: null, keepWorldPosition: true, pose: (position, rotation));
 
+    /// <summary>A live copy of the template's tree under <paramref name="parent"/> at the world <paramref name="position"/> and <paramref name="rotation"/>.</summary>
     public static SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent) =>
         Place(Copy(RootOf(template)), template.Host, parent, keepWorldPosition: true, pose: (position, rotation));
 

@@ -28,12 +28,16 @@ public sealed class SceneObject : HostObject
     /// <summary>Makes an object that belongs to no scene (a template's tree, a loader's work).</summary>
     public static SceneObject CreateDetached(string name) => new(name, null);
 
+    /// <summary>The object's transform, its first component.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf { get; private set; } = true;
 
+    /// <summary>True when the object and every parent up to its root are active.</summary>
     public bool ActiveInHierarchy => ActiveSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
+    /// <summary>Every component, the transform first, in the order added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>The scene this object belongs to, or null for stored data.</summary>
@@ -64,6 +68,7 @@ public sealed class SceneObject : HostObject
         }
     }
 
+    /// <summary>Sets the active flag; activating gives behaviours that never had it their <see cref="Behaviour.OnCreated"/>.</summary>
     public void SetActive(bool active)
     {
         if (ActiveSelf == active)
@@ -73,6 +78,7 @@ public sealed class SceneObject : HostObject
             RootScene!.Host.OnActivated(this);
     }
 
+    /// <summary>The first live component that is a <typeparamref name="T"/>; null when none is.</summary>
     public T? GetComponent<T>()
         where T : class
     {
@@ -85,6 +91,7 @@ public sealed class SceneObject : HostObject
         return null;
     }
 
+    /// <summary>The first live component of <paramref name="type"/>; null when none is.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in _components)
@@ -96,6 +103,7 @@ public sealed class SceneObject : HostObject
         return null;
     }
 
+    /// <summary>Every live component that is a <typeparamref name="T"/>, in the order added.</summary>
     public IEnumerable<T> GetComponents<T>()
         where T : class
         => _components.Where(c => !c.IsDestroyed).OfType<T>();
@@ -113,10 +121,12 @@ public sealed class SceneObject : HostObject
         }
     }
 
+    /// <summary>Adds a new <typeparamref name="T"/>; on a live active object its <see cref="Behaviour.OnCreated"/> runs at once.</summary>
     public T AddComponent<T>()
         where T : Component, new()
         => (T)AddComponent(new T());
 
+    /// <summary>Adds a new component of <paramref name="type"/>; the transform cannot be added.</summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
@@ -171,6 +181,7 @@ public sealed class SceneObject : HostObject
             newRoot.Host.OnObjectTreeJoined(this);
     }
 
+    /// <summary>Destroys the children first, then the components, then leaves the parent or the scene.</summary>
     protected override void OnDestroying()
     {
         foreach (var child in Transform.Children.ToArray())

@@ -14,6 +14,7 @@ public sealed class StoredMember
         NamesResources = IsStorable && ValueReader.IsResource(ElementOf(type));
     }
 
+    /// <summary>The member's name, as stored keys give it.</summary>
     public string Name => Member.Name;
 
     /// <summary>The field or property.</summary>

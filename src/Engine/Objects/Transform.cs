@@ -7,27 +7,36 @@ public sealed class Transform : Component
 {
     private readonly List<Transform> _children = [];
 
+    /// <summary>Position relative to the parent, or to the world for a root.</summary>
     public Vector3 LocalPosition { get; set; }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
+    /// <summary>The parent's transform; null for a root.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>The children's transforms, in the order they joined.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Scale, then rotation, then translation, relative to the parent.</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
+    /// <summary>The local matrix followed by every parent's.</summary>
     public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
 
+    /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
         get => WorldMatrix.Translation;
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Invert(Parent.WorldMatrix));
     }
 
+    /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation => Parent is null ? LocalRotation : LocalRotation * Parent.Rotation;
 
     /// <summary>World scale, exact when no parent is rotated.</summary>

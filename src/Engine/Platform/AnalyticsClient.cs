@@ -10,6 +10,7 @@ public static class AnalyticsClient
     /// <summary>The service's name, as it appears in log lines.</summary>
     public const string ServiceName = "Beacon";
 
+    /// <summary>The folder under the writable data folder where events would be queued.</summary>
     public static string QueueFolderOf(PlatformInfo platform) => Path.Combine(platform.DataFolder, "beacon-queue");
 
     /// <summary>Checks, and creates where it can, what the client needs on the device.</summary>

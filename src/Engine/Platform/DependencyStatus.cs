@@ -3,6 +3,7 @@ namespace Lumenhold.Engine;
 /// <summary>What the analytics client found when it checked what it needs on the device.</summary>
 public enum DependencyStatus
 {
+    /// <summary>Everything the client needs is there.</summary>
     Available = 0,
 
     /// <summary>The event queue folder cannot be created.</summary>

@@ -54,6 +54,7 @@ public static class DeviceLanguages
         return ByIsoCode.GetValueOrDefault(language, DeviceLanguage.Unknown);
     }
 
+    /// <summary>The device language of <paramref name="culture"/>.</summary>
     public static DeviceLanguage FromCulture(CultureInfo culture) => FromCultureName(culture.Name);
 
     private static DeviceLanguage ChineseVariant(IEnumerable<string> subtags)

@@ -3,8 +3,10 @@ namespace Lumenhold.Engine;
 /// <summary>What the game may ask of the platform it runs on.</summary>
 public sealed record PlatformInfo
 {
+    /// <summary>The product name.</summary>
     public string ProductName { get; init; } = "Lumenhold";
 
+    /// <summary>The kind of device the game sees.</summary>
     public PlatformKind Kind { get; init; } = PlatformKind.Desktop;
 
     /// <summary>The app's writable data folder.</summary>
@@ -13,8 +15,10 @@ public sealed record PlatformInfo
     /// <summary>The read-only folder packed with the app.</summary>
     public string PackedFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "Packed");
 
+    /// <summary>The device's system language; by default the system's UI culture.</summary>
     public DeviceLanguage Language { get; init; } = DeviceLanguages.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
 
+    /// <summary>True when <see cref="Kind"/> is a phone.</summary>
     public bool IsPhone => Kind == PlatformKind.Phone;
 
     /// <summary>$XDG_DATA_HOME/PRODUCT, or ~/.local/share/PRODUCT.</summary>

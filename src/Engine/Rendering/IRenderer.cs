@@ -9,5 +9,6 @@ public interface IRenderer : IDisposable
     /// <summary>True once the user has asked to close the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>Draws the current frame of <paramref name="host"/>.</summary>
     void Render(GameHost host);
 }

@@ -18,6 +18,7 @@ public sealed class WindowRenderer : IRenderer
     private (int Width, int Height) _size;
     private bool _open;
 
+    /// <summary>Opens a window of that size and title; throws when no display can show one.</summary>
     public WindowRenderer(int width = 540, int height = 960, string title = "Lumenhold")
     {
         if (Raylib.IsWindowReady())
@@ -41,8 +42,10 @@ public sealed class WindowRenderer : IRenderer
         _size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
+    /// <inheritdoc/>
     public (int Width, int Height) Size => _open ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : _size;
 
+    /// <inheritdoc/>
     public bool CloseRequested => !_open || Raylib.WindowShouldClose();
 
     /// <summary>Screenshots asked for and not yet taken.</summary>
@@ -54,6 +57,7 @@ public sealed class WindowRenderer : IRenderer
     /// <summary>Saves a PNG of the first frame drawn at or after the request's game time.</summary>
     public void AddScreenshot(ScreenshotRequest request) => _pending.Add(request);
 
+    /// <inheritdoc/>
     public void Render(GameHost host)
     {
         if (!_open)
@@ -78,6 +82,7 @@ public sealed class WindowRenderer : IRenderer
         ReleaseDestroyedSprites();
     }
 
+    /// <summary>Closes the window.</summary>
     public void Dispose()
     {
         if (!_open)

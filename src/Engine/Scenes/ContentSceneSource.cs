@@ -6,10 +6,13 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class ContentSceneSource(GameHost host) : ISceneSource
 {
+    /// <summary>The folder of the scene files: <c>Scenes</c> under the content folder.</summary>
     public string Root => Path.Combine(host.Settings.ContentRoot, "Scenes");
 
+    /// <inheritdoc/>
     public bool Holds(string sceneName) => IsPlainName(sceneName) && File.Exists(FileOf(sceneName));
 
+    /// <inheritdoc/>
     public IReadOnlyList<SceneObject> Build(string sceneName)
     {
         if (!IsPlainName(sceneName))

@@ -14,13 +14,16 @@ public sealed class Scene
         Host = host;
     }
 
+    /// <summary>The scene's name.</summary>
     public string Name { get; }
 
+    /// <summary>The host that loaded it.</summary>
     public GameHost Host { get; }
 
     /// <summary>True while the scene is the host's current scene (or holds its kept objects).</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>The root objects, in the order they joined.</summary>
     public IReadOnlyList<SceneObject> Roots
     {
         get
@@ -41,6 +44,7 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The first object of the scene with that name, depth first; null when none has it.</summary>
     public SceneObject? Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);
 
     /// <summary>The roots in order, holes skipped; for walks that change nothing in the scene.</summary>

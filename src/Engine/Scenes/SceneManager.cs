@@ -18,6 +18,7 @@ public sealed class SceneManager
         Current = new Scene("", host) { IsLoaded = true };
     }
 
+    /// <summary>The scene now loaded.</summary>
     public Scene Current { get; private set; }
 
     /// <summary>Name of the scene that will be loaded at the next frame boundary, if any.</summary>
@@ -26,8 +27,10 @@ public sealed class SceneManager
     /// <summary>Adds a source; sources added later are asked first (an opened bundle wins).</summary>
     public void AddSource(ISceneSource source) => _sources.Insert(0, source);
 
+    /// <summary>Removes a source; its scenes can no longer be loaded.</summary>
     public void RemoveSource(ISceneSource source) => _sources.Remove(source);
 
+    /// <summary>True when some source holds a scene of that name.</summary>
     public bool Exists(string name) => SourceOf(name) is not null;
 
     /// <summary>Requests a switch to the named scene at the next frame boundary.</summary>
@@ -42,6 +45,7 @@ public sealed class SceneManager
         _kept.Add(root);
     }
 
+    /// <summary>True when the root object survives scene switches.</summary>
     public bool IsKept(SceneObject obj) => _kept.Contains(obj);
 
     /// <summary>Applies a pending switch; called by the frame loop between frames.</summary>

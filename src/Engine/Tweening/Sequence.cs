@@ -23,8 +23,10 @@ public sealed class Sequence
     /// <summary>How far play has come, in seconds.</summary>
     public double Position { get; private set; }
 
+    /// <summary>True once play has passed the end and the completion callback ran.</summary>
     public bool IsComplete { get; private set; }
 
+    /// <summary>Adds a callback at the current end of the timeline.</summary>
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -32,6 +34,7 @@ public sealed class Sequence
         return this;
     }
 
+    /// <summary>Lengthens the timeline by <paramref name="seconds"/> of scaled game time.</summary>
     public Sequence AppendInterval(float seconds)
     {
         if (seconds > 0)
@@ -39,6 +42,7 @@ public sealed class Sequence
         return this;
     }
 
+    /// <summary>Sets the callback that runs once when play reaches the end.</summary>
     public Sequence OnComplete(Action callback)
     {
         _onComplete = callback;

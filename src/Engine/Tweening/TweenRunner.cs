@@ -16,8 +16,10 @@ public sealed class TweenRunner
         _log = log;
     }
 
+    /// <summary>Sequences still playing.</summary>
     public int Count => _playing.Count;
 
+    /// <summary>A new, empty sequence that starts playing in the next frame.</summary>
     public Sequence CreateSequence()
     {
         var sequence = new Sequence(_clock.FrameCount);

@@ -80,4 +80,48 @@ public class LifecycleTests
     }
 
     private static long FrameOf(TestHost t, string line) => t.EntryOf(line).Frame;
+
+    [Fact]
+    public void Parents_get_the_hooks_before_their_children_and_end_after_them()
+    {
+        using var t = new TestHost();
+        t.Start("Tree", () =>
+        {
+            var parent = SceneObject.CreateDetached("parent");
+            parent.AddComponent<Recorder>().label = "parent.a";
+            parent.AddComponent<Recorder>().label = "parent.b";
+            foreach (var name in new[] { "first", "second" })
+            {
+                var child = SceneObject.CreateDetached(name);
+                child.AddComponent<Recorder>().label = name;
+                child.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+            }
+
+            var other = SceneObject.CreateDetached("other");
+            other.AddComponent<Recorder>().label = "other";
+            return [parent, other];
+        });
+        t.Start("Next", () => []);
+
+        string[] order = ["parent.a", "parent.b", "first", "second", "other"];
+        string[] ending = ["first", "second", "parent.a", "parent.b", "other"];
+        Assert.Equal(
+            [.. order.Select(l => l + " created"), .. order.Select(l => l + " first frame"), .. ending.Select(l => l + " ended")],
+            t.Lines);
+    }
+
+    public sealed class Recorder : Behaviour
+    {
+        public string label = "";
+
+        public override void OnCreated() => HostLog.Info(label + " created");
+
+        public override void OnFirstFrame() => HostLog.Info(label + " first frame");
+
+        protected override void OnDestroying()
+        {
+            HostLog.Info(label + " ended");
+            base.OnDestroying();
+        }
+    }
 }

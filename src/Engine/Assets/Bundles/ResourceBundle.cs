@@ -105,6 +105,7 @@ public sealed partial class ResourceBundle : HostObject, ISceneSource
         Destroy();
     }
 
+    /// <inheritdoc/>
     protected override void OnDestroying()
     {
         _host?.SceneManager.RemoveSource(this);

@@ -21,6 +21,7 @@ public sealed class ResourceBundleWriter
     private readonly List<(BundleAsset Asset, byte[] Bytes, CompressionLevel Level)> _items = [];
     private readonly HashSet<string> _names = new(StringComparer.Ordinal);
 
+    /// <summary>A writer of an empty bundle whose manifest carries <paramref name="bundleName"/>.</summary>
     public ResourceBundleWriter(string bundleName)
     {
         if (string.IsNullOrWhiteSpace(bundleName))
@@ -28,6 +29,7 @@ public sealed class ResourceBundleWriter
         BundleName = bundleName;
     }
 
+    /// <summary>The name the manifest gives the bundle.</summary>
     public string BundleName { get; }
 
     /// <summary>The assets added so far, in order; sizes are the stored bytes.</summary>
@@ -54,10 +56,13 @@ public sealed class ResourceBundleWriter
     /// <summary>A sprite's PNG bytes (100 pixels per unit).</summary>
     public ResourceBundleWriter AddSprite(string path, byte[] png) => AddResource(path, BundleAssetKind.Sprite, ".png", png, CompressionLevel.NoCompression);
 
+    /// <summary>Adds an animation clip file under its resource path.</summary>
     public ResourceBundleWriter AddClip(string path, string json) => AddResource(path, BundleAssetKind.Clip, ".clip.json", Utf8(json), CompressionLevel.Optimal);
 
+    /// <summary>Adds a template file under its resource path.</summary>
     public ResourceBundleWriter AddTemplate(string path, string json) => AddResource(path, BundleAssetKind.Template, ".template.json", Utf8(json), CompressionLevel.Optimal);
 
+    /// <summary>Adds a configuration-asset file under its resource path.</summary>
     public ResourceBundleWriter AddConfig(string path, string json) => AddResource(path, BundleAssetKind.Config, ".asset.json", Utf8(json), CompressionLevel.Optimal);
 
     /// <summary>The bytes stored for the named asset, as they were added.</summary>
