@@ -3,7 +3,7 @@ namespace Lumenhold.Engine;
 /// <summary>The device's system language as the host reports it; each member is the language it names.</summary>
 public enum DeviceLanguage
 {
-// The members are language names; a comment on each would only repeat it.
+    // The members are language names; a comment on each would only repeat it.
 #pragma warning disable CS1591
     Unknown,
     /// <summary>Chinese with no script given.</summary>
