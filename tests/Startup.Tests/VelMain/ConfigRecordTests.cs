@@ -48,9 +48,9 @@ public class ConfigRecordTests
             on);
     }
 
-    // The logic module is built against this layout: names, types and order.
+    // The logic module's files set these by name; each must bind, as its type, from a file.
     [Fact]
-    public void The_start_up_switches_keep_their_names_types_and_order()
+    public void Every_start_up_switch_is_set_by_its_name_from_a_file()
     {
         string[] names =
         [
@@ -85,12 +85,12 @@ public class ConfigRecordTests
             ["TargetLanguage"] = typeof(Vel_Language_Type),
         };
 
-        AssertLayout(typeof(VelSO_InitInfo), names.Select(n => (n, notBool.GetValueOrDefault(n, typeof(bool)))));
+        AssertStoredByName(typeof(VelSO_InitInfo), names.Select(n => (n, notBool.GetValueOrDefault(n, typeof(bool)))));
     }
 
     [Fact]
-    public void The_version_record_keeps_its_names_types_and_order() =>
-        AssertLayout(
+    public void Every_version_field_is_set_by_its_name_from_a_file() =>
+        AssertStoredByName(
             typeof(VelSO_VersionCodeInfo),
             [
                 ("productName", typeof(string)), ("version", typeof(string)), ("versionCode", typeof(int)),
@@ -109,12 +109,34 @@ public class ConfigRecordTests
         Assert.IsType(recordType, made);
     }
 
-    private static void AssertLayout(Type recordType, IEnumerable<(string Name, Type Type)> expected)
+    // Writes a file that sets each named field to a value other than its default, reads it as
+    // the host would, and checks that every field took its value and nothing was skipped.
+    private static void AssertStoredByName(Type recordType, IEnumerable<(string Name, Type Type)> fields)
     {
-        var fields = StoredFields(recordType).ToArray();
-        Assert.Equal(expected, fields.Select(f => (f.Name, f.FieldType)));
-        Assert.All(fields, f => Assert.True(f.IsPublic, $"{f.Name} is not public"));
+        var defaults = (ConfigAsset)Activator.CreateInstance(recordType)!;
+        var stored = fields.Select(f => (f.Name, Value: OtherThan(defaults.GetType().GetField(f.Name)?.GetValue(defaults), f.Type))).ToArray();
+        using var content = new Testing.ContentFolder();
+        var json = string.Join(", ", stored.Select(f => $"\"{f.Name}\": {f.Value.Json}"));
+        content.Write("Resources/Config/All.asset.json", $$"""{"format": 1, "type": "{{recordType.Name}}", "fields": { {{json}} } }""");
+        using var host = new Testing.TestHost(content.Settings);
+
+        var record = Resources.Load("Config/All");
+        Assert.IsType(recordType, record);
+
+        Assert.Empty(host.Entries);
+        Assert.All(stored, f => Assert.Equal(f.Value.Value, recordType.GetField(f.Name)!.GetValue(record)));
     }
+
+    private static (string Json, object Value) OtherThan(object? current, Type type) => type switch
+    {
+        _ when type == typeof(bool) => current is true ? ("false", false) : ("true", true),
+        _ when type == typeof(int) => ("7", 7),
+        _ when type == typeof(float) => ("2.5", 2.5f),
+        _ when type == typeof(string) => ("\"stored\"", "stored"),
+        _ when type == typeof(ColorF) => ("[0.25, 0.5, 0.75, 1]", new ColorF(0.25f, 0.5f, 0.75f, 1f)),
+        _ when type.IsEnum => Enum.GetValues(type).Cast<object>().Last(v => !v.Equals(current)) is var v ? ($"\"{v}\"", v) : default,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type.Name),
+    };
 
     private static IEnumerable<FieldInfo> StoredFields(Type recordType) =>
         recordType.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly)

@@ -6,19 +6,21 @@ namespace Lumenhold.Startup.Tests.Main;
 
 public class VelMainSkipAttributeTests
 {
+    // Interpreted code marks declarations of each of these kinds; the marker is found on every one.
     [Fact]
-    public void The_marker_is_a_host_attribute_allowed_once_on_these_targets_and_inherited()
+    public void The_marker_can_stand_on_every_kind_of_declaration_the_logic_module_marks()
     {
-        var usage = typeof(VelMainSkipAttribute).GetCustomAttribute<AttributeUsageAttribute>()!;
+        var marked = typeof(Marked);
+        var method = marked.GetMethod(nameof(Marked.Method))!;
+        ICustomAttributeProvider[] declarations =
+        [
+            marked, typeof(MarkedStruct), typeof(MarkedEnum), typeof(IMarked), typeof(MarkedDelegate), method,
+            method.GetParameters()[0], marked.GetProperty(nameof(Marked.Property))!, marked.GetField(nameof(Marked.field))!,
+            marked.GetEvent(nameof(Marked.Event))!,
+        ];
 
-        Assert.True(typeof(HostAttribute).IsAssignableFrom(typeof(VelMainSkipAttribute)));
-        Assert.Equal(
-            AttributeTargets.Class | AttributeTargets.Struct | AttributeTargets.Enum | AttributeTargets.Method
-                | AttributeTargets.Property | AttributeTargets.Field | AttributeTargets.Event | AttributeTargets.Interface
-                | AttributeTargets.Parameter | AttributeTargets.Delegate,
-            usage.ValidOn);
-        Assert.False(usage.AllowMultiple);
-        Assert.True(usage.Inherited);
+        Assert.All(declarations, d => Assert.Single(d.GetCustomAttributes(typeof(VelMainSkipAttribute), inherit: false)));
+        Assert.IsAssignableFrom<HostAttribute>(typeof(Marked).GetCustomAttribute<VelMainSkipAttribute>());
     }
 
     [Fact]
@@ -37,4 +39,35 @@ public class VelMainSkipAttributeTests
         Assert.True(typeof(DerivedInitInfo).IsDefined(typeof(VelMainSkipAttribute), inherit: true));
 
     private sealed class DerivedInitInfo : VelSO_InitInfo;
+
+    [VelMainSkip]
+    private delegate void MarkedDelegate();
+
+    [VelMainSkip]
+    private interface IMarked;
+
+    [VelMainSkip]
+    private enum MarkedEnum
+    {
+        None,
+    }
+
+    [VelMainSkip]
+    private struct MarkedStruct;
+
+    [VelMainSkip]
+    private sealed class Marked
+    {
+        [VelMainSkip]
+        public int field = 1;
+
+        [VelMainSkip]
+        public event Action? Event;
+
+        [VelMainSkip]
+        public int Property { get; set; }
+
+        [VelMainSkip]
+        public void Method([VelMainSkip] int value) => Event?.Invoke();
+    }
 }

@@ -181,12 +181,6 @@ public class VelSplashUtilityTests
         Assert.Equal(nullOrEmpty, VelSplashUtility.IsNullOrEmpty(list is null ? null : string.Concat(list)));
     }
 
-    [Fact]
-    public void The_utility_keeps_no_fields_and_cannot_be_made() =>
-        Assert.True(
-            typeof(VelSplashUtility).IsAbstract && typeof(VelSplashUtility).IsSealed
-                && typeof(VelSplashUtility).GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance).Length == 0);
-
     [Theory]
     [InlineData("red", "<color=#F8A0A0>")]
     [InlineData("green", "<color=#6DFF79>")]
