@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Reflection.Emit;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
 
@@ -18,7 +16,7 @@ public sealed class ModuleLoaderTests : IDisposable
         using var t = new TestHost(_content.Settings);
         Assert.Null(t.Host.Types.Resolve("ModuleGadget"));
 
-        var module = ModuleLoader.Load(Image("LumenholdTestModule", "ModuleGadget"));
+        var module = ModuleLoader.Load(ModuleImages.WithComponent("LumenholdTestModule", "ModuleGadget"));
         Engine.Scenes.Load("Module");
         t.Frame();
 
@@ -34,18 +32,5 @@ public sealed class ModuleLoaderTests : IDisposable
         using var t = new TestHost();
         var error = Assert.ThrowsAny<ArgumentException>(() => ModuleLoader.Load(null!));
         Assert.Equal("image", error.ParamName);
-    }
-
-    // A module image built here: one assembly holding one component type.
-    private static byte[] Image(string assemblyName, string componentName)
-    {
-        var assembly = new PersistedAssemblyBuilder(new AssemblyName(assemblyName), typeof(object).Assembly);
-        var type = assembly.DefineDynamicModule(assemblyName)
-            .DefineType(componentName, TypeAttributes.Public | TypeAttributes.Sealed | TypeAttributes.Class, typeof(Component));
-        type.DefineDefaultConstructor(MethodAttributes.Public);
-        type.CreateType();
-        using var image = new MemoryStream();
-        assembly.Save(image);
-        return image.ToArray();
     }
 }
