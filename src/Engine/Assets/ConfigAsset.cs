@@ -1,8 +1,8 @@
 namespace Lumenhold.Engine;
 
 /// <summary>
-/// Base of data records stored as files (<c>PATH.asset.json</c>). The public fields of a
-/// derived type are its stored fields.
+/// Base of data records stored as files (<c>PATH.asset.json</c>). Which members a file sets is
+/// said on <see cref="StoredMembers"/>.
 /// </summary>
 public class ConfigAsset : HostObject
 {

@@ -1,8 +1,8 @@
 namespace Lumenhold.Engine;
 
 /// <summary>
-/// A part of one scene object. Public fields of a component are its editor-set fields: scene
-/// files and templates store them, and instantiation copies them.
+/// A part of one scene object. What scene files and templates may set on a component, and what
+/// a copy of it shares, is said once, on <see cref="StoredMembers"/>.
 /// </summary>
 public abstract class Component : HostObject
 {
