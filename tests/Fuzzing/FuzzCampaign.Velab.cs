@@ -34,6 +34,19 @@ public sealed partial class FuzzCampaign
         return packed == "passed" ? "packed, " + Velab(folder, "verify", Path.Combine(folder, "out.velab"), "--content", ContentRoot) : packed;
     }
 
+    // A sound scene whose resources, in a content folder of the case's own, include one mutated file.
+    private string PackSceneResource(Mutator mutator, string folder)
+    {
+        var content = Path.Combine(folder, "content");
+        Seeds.WriteResources(content);
+        string[] resources = ["Prefabs/p.template.json", "Art/blink.clip.json", "Config/c.asset.json"];
+        var chosen = Path.Combine(content, "Resources", resources[mutator.Next(resources.Length)]);
+        File.WriteAllBytes(chosen, mutator.Mutate(File.ReadAllBytes(chosen)));
+        var scene = WriteTo(folder, Seeds.Utf8(Seeds.SceneNamingResources), "Game.scene.json");
+        var packed = Velab(folder, "pack-scene", scene, "--content", content, "-o", Path.Combine(folder, "out.velab"));
+        return packed == "passed" ? "packed, " + Velab(folder, "verify", Path.Combine(folder, "out.velab"), "--content", content) : packed;
+    }
+
     private string PackModule(Mutator mutator, string folder)
     {
         var image = WriteTo(folder, mutator.Mutate(Seeds.ModuleImage), "module.dll");

@@ -19,6 +19,13 @@ public static class Seeds
            "children": [{"name": "Label", "components": [{"type": "TextLabel", "Text": "héllo"}, {"type": "SortingGroup", "Order": 3}]}]}]}
         """;
 
+    /// <summary>A scene that names a template and a configuration asset as well as sprites and a clip.</summary>
+    public const string SceneNamingResources = """
+        {"format": 1, "objects": [{"name": "a", "components": [
+          {"type": "SpriteRenderer", "Sprite": "Art/a"}, {"type": "Animator", "Clip": "Art/blink"}, {"type": "TextLabel", "Text": "Prefabs/p"}]},
+          {"name": "b", "components": [{"type": "TextLabel", "Text": "Config/c"}]}]}
+        """;
+
     public const string Template = """{"format": 1, "object": {"id": "root", "name": "p", "components": [{"type": "SpriteRenderer", "Sprite": "Art/b"}], "children": [{"name": "c"}]}}""";
 
     public const string Clip = """{"format": 1, "frames": ["Art/a", "Art/b", "Art/a"], "framesPerSecond": 12, "loop": true}""";
