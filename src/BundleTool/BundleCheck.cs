@@ -40,7 +40,7 @@ internal sealed class BundleCheck : IDisposable
             {
                 if (asset.Size >= LargeAsset || held >= LargeAsset)
                 {
-                    Close(ref shared);
+                    Close(ref shared, collect: held >= LargeAsset);
                     held = 0;
                 }
 
@@ -53,7 +53,7 @@ internal sealed class BundleCheck : IDisposable
                     }
                     finally
                     {
-                        Close(ref own);
+                        Close(ref own, collect: true);
                     }
 
                     continue;
@@ -66,7 +66,7 @@ internal sealed class BundleCheck : IDisposable
         }
         finally
         {
-            Close(ref shared);
+            Close(ref shared, collect: held >= LargeAsset);
         }
     }
 
@@ -88,13 +88,14 @@ internal sealed class BundleCheck : IDisposable
     private static ResourceBundle Open(string bundlePath) =>
         ResourceBundle.Open(bundlePath) ?? throw new VelabException($"{bundlePath}: not a loadable bundle");
 
-    private static void Close(ref ResourceBundle? bundle)
+    private static void Close(ref ResourceBundle? bundle, bool collect)
     {
         if (bundle is null)
             return;
         bundle.Unload(true);
         bundle = null;
-        GC.Collect();
+        if (collect)
+            GC.Collect();
     }
 
     private void Check(string bundlePath, ResourceBundle bundle, BundleAsset asset)

@@ -110,7 +110,12 @@ public sealed partial class FuzzCampaign
         File.WriteAllBytes(files[^1], bytes);
         try
         {
-            return Host.Resources.Load($"Fuzz/r{index}") is null ? "refused" : "loaded";
+            // Destroyed once read, so that a long run's host does not keep every case's resource.
+            if (Host.Resources.Load($"Fuzz/r{index}") is not { } loaded)
+                return "refused";
+            (loaded as Template)?.Root.Destroy();
+            loaded.Destroy();
+            return "loaded";
         }
         finally
         {
