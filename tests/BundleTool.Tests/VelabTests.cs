@@ -101,6 +101,24 @@ public sealed class VelabTests : IDisposable
     }
 
     [Fact]
+    public void Verify_refuses_a_public_key_on_an_unknown_curve_in_one_line()
+    {
+        var key = _dir.PathOf("dev.pem");
+        Assert.Equal(0, Velab("dev-key", key, "--player-json", _dir.Write("player.json", """{ "format": 1 }""")).Status);
+        var bundle = _dir.PathOf("m.velab");
+        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key, "--version", "1").Status);
+        using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var info = other.ExportSubjectPublicKeyInfo();
+        // The curve's object identifier 1.2.840.10045.3.1.7 becomes 1.2.102.72.10045.3.1.7.
+        info[info.AsSpan().IndexOf((byte[])[0x2A, 0x86, 0x48, 0xCE, 0x3D, 0x03, 0x01, 0x07]) + 1] = 0x66;
+
+        var result = Velab("verify", bundle, "--public-key", Convert.ToBase64String(info));
+
+        Assert.Equal(1, result.Status);
+        Assert.Equal($"velab: {bundle}: settings.modulePublicKey is not a valid public key\n", result.Error);
+    }
+
+    [Fact]
     public void Verify_refuses_a_signature_under_another_key_an_unsigned_bundle_and_a_damaged_one()
     {
         var key = _dir.PathOf("dev.pem");

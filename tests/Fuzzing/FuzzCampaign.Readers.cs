@@ -24,6 +24,7 @@ public sealed partial class FuzzCampaign
         ("velab pack-scene", (c, m, f, _) => c.PackScene(m, f)),
         ("velab pack-scene", (c, m, f, _) => c.PackSceneResource(m, f)),
         ("velab pack-module", (c, m, f, _) => c.PackModule(m, f)),
+        ("velab signing", (c, m, f, _) => c.PackSigned(m, f)),
         ("velab list", (c, m, f, _) => c.Velab(f, "list", WriteTo(f, m.Mutate(s_bundle)))),
         ("velab dev-key", (c, m, f, _) => c.Velab(f, "dev-key", Path.Combine(f, "key.pem"), "--player-json", WriteTo(f, m.Mutate(Seeds.Utf8(Seeds.PlayerJson)), "player.json"))),
     ];

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Text;
 using Lumenhold.BundleTool;
 
 namespace Lumenhold.Fuzzing;
@@ -45,6 +46,17 @@ public sealed partial class FuzzCampaign
         var scene = WriteTo(folder, Seeds.Utf8(Seeds.SceneNamingResources), "Game.scene.json");
         var packed = Velab(folder, "pack-scene", scene, "--content", content, "-o", Path.Combine(folder, "out.velab"));
         return packed == "passed" ? "packed, " + Velab(folder, "verify", Path.Combine(folder, "out.velab"), "--content", content) : packed;
+    }
+
+    // A signing key file or a public key, mutated; the other is sound.
+    private string PackSigned(Mutator mutator, string folder)
+    {
+        var mutateKey = mutator.Next(2) == 0;
+        var key = WriteTo(folder, mutateKey ? mutator.Mutate(Seeds.Utf8(Seeds.SigningKeyPem)) : Seeds.Utf8(Seeds.SigningKeyPem), "key.pem");
+        var image = WriteTo(folder, Seeds.ModuleImage, "module.dll");
+        var packed = Velab(folder, "pack-module", image, "-o", Path.Combine(folder, "out.velab"), "--sign", key, "--version", "3");
+        var publicKey = mutateKey ? Seeds.PublicKey : Encoding.UTF8.GetString(mutator.Mutate(Seeds.Utf8(Seeds.PublicKey)));
+        return packed == "passed" ? "packed, " + Velab(folder, "verify", Path.Combine(folder, "out.velab"), "--public-key", publicKey) : packed;
     }
 
     private string PackModule(Mutator mutator, string folder)

@@ -1,8 +1,10 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Security.Cryptography;
 using System.Text;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
+using VelMain;
 
 namespace Lumenhold.Fuzzing;
 
@@ -40,6 +42,13 @@ public static class Seeds
 
     public static string KeyMaterial { get; } =
         $$"""{"format": 1, "tableA": "{{Convert.ToBase64String([.. Enumerable.Range(0, 256).Select(i => (byte)i)])}}", "tableB": [{{string.Join(", ", Enumerable.Range(0, 256).Select(i => 255 - i))}}], "seedA": 7, "seedB": -3}""";
+
+    private static readonly ECDsa s_signingKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+
+    /// <summary>A P-256 signing key in PEM form, and its public half as velab takes it.</summary>
+    public static string SigningKeyPem { get; } = s_signingKey.ExportPkcs8PrivateKeyPem();
+
+    public static string PublicKey { get; } = BundleSignature.ExportPublicKey(s_signingKey);
 
     /// <summary>A small assembly image holding one component type.</summary>
     public static byte[] ModuleImage { get; } = MakeModule();

@@ -81,7 +81,8 @@ public static class BundleSignature
         {
             key.ImportSubjectPublicKeyInfo(Convert.FromBase64String(publicKeyBase64), out _);
         }
-        catch (Exception e) when (e is FormatException or CryptographicException)
+        // A key naming a curve the platform does not know is as invalid as a garbled one.
+        catch (Exception e) when (e is FormatException or CryptographicException or PlatformNotSupportedException)
         {
             return $"settings.{PublicKeySetting} is not a valid public key";
         }
