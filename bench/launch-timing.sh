@@ -4,17 +4,8 @@
 # hello-world process; both fresh processes, interleaved round by round. The player runs until
 # the game time at which "ABScene" loads (read from one traced run), then exits.
 # Usage: bench/launch-timing.sh [ROUNDS] [CONFIGURATION]   (default 15 Release; Debug is what `dotnet run` builds)
-set -euo pipefail
-cd "$(dirname "$0")/.."
-rounds=${1:-15}
-config=${2:-Release}
-dotnet build -c "$config" src/Player >/dev/null
-dotnet build -c Release bench/Hello >/dev/null
-dotnet build -c Release bench/Benchmarks >/dev/null
-player=src/Player/bin/$config/net10.0
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-cp -r "$player/content" "$work/content"
+anchor=Hello
+source "$(dirname "$0")/player-copy.sh"
 # Interval 0, and the probe given no address, so that it fails on the host at once: a request
 # under way, even to a closed port, holds fixed-step frames to real time until it ends.
 sed -i -e 's/"interval": *3/"interval": 0/' -e 's#"https://example.org/"#""#' "$work/content/Scenes/SplashScene.scene.json"
@@ -24,5 +15,5 @@ run=(dotnet "$player/Lumenhold.Player.dll" --content "$work/content" --data-dir 
 at=$(grep '"scene":"ABScene"' "$work/trace.jsonl" | head -1 | sed -E 's/.*"time":([0-9.]+).*/\1/')
 [ -n "$at" ] || { echo "the player did not reach ABScene" >&2; exit 1; }
 
-dotnet bench/Benchmarks/bin/Release/net10.0/Benchmarks.dll process-timing "$rounds" "launch to ABScene ($config, game time $at) vs hello world" \
+"${timing[@]}" "launch to ABScene ($config, game time $at) vs hello world" \
   -- "${run[@]}" --quit-after "$at" -- dotnet bench/Hello/bin/Release/net10.0/Hello.dll

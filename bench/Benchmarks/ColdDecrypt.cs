@@ -24,11 +24,7 @@ public static class ColdDecrypt
                 var ours = Path.Combine(folder, $"module-{mb}");
                 var anchor = Path.Combine(folder, $"anchor-{mb}");
                 File.WriteAllBytes(ours, ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!);
-                using (var aes = Aes.Create())
-                {
-                    aes.Key = AnchorKey;
-                    File.WriteAllBytes(anchor, aes.EncryptEcb(image, PaddingMode.PKCS7));
-                }
+                File.WriteAllBytes(anchor, EncryptAnchor(image));
 
                 var (cold, coldAnchor) = (new List<double>(), new List<double>());
                 for (var r = 0; r < rounds; r++)
@@ -67,7 +63,16 @@ public static class ColdDecrypt
 
     private static byte[] DecryptModule(byte[] bytes) => ModuleCipher.DecryptModule(bytes, KeyMaterial.BuiltIn)!;
 
-    private static byte[] DecryptAnchor(byte[] bytes)
+    /// <summary>The anchor's image: one-shot AES-ECB with PKCS#7 padding under a key of its own.</summary>
+    internal static byte[] EncryptAnchor(byte[] image)
+    {
+        using var aes = Aes.Create();
+        aes.Key = AnchorKey;
+        return aes.EncryptEcb(image, PaddingMode.PKCS7);
+    }
+
+    /// <summary>The anchor: a cold or warm one-shot standard-library decryption, fresh array out.</summary>
+    internal static byte[] DecryptAnchor(byte[] bytes)
     {
         using var aes = Aes.Create();
         aes.Key = AnchorKey;

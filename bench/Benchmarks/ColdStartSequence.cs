@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Security.Cryptography;
 using Lumenhold.Engine;
 using VelMain;
 
@@ -13,8 +12,6 @@ namespace Lumenhold.Benchmarks;
 /// </summary>
 public static class ColdStartSequence
 {
-    private static readonly byte[] AnchorKey = [.. Enumerable.Range(1, 16).Select(i => (byte)(i * 7))];
-
     public static void Run(int rounds)
     {
         var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-start-{Guid.NewGuid():N}");
@@ -25,11 +22,7 @@ public static class ColdStartSequence
             var bundle = Path.Combine(folder, "ab_vel_ab.velab");
             new ResourceBundleWriter("ab_vel_ab").AddText("fileab.bytes", ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!).Write(bundle);
             var plainFile = Path.Combine(folder, "fileab.bytes");
-            using (var aes = Aes.Create())
-            {
-                aes.Key = AnchorKey;
-                File.WriteAllBytes(plainFile, aes.EncryptEcb(image, PaddingMode.PKCS7));
-            }
+            File.WriteAllBytes(plainFile, ColdDecrypt.EncryptAnchor(image));
 
             var (ourRuns, anchorRuns) = (new List<double[]>(), new List<double[]>());
             for (var r = 0; r < rounds; r++)
@@ -82,12 +75,7 @@ public static class ColdStartSequence
         byte[] bytes = [];
         byte[] image = [];
         steps.Add(Rounds.Time(() => bytes = File.ReadAllBytes(path)));
-        steps.Add(Rounds.Time(() =>
-        {
-            using var aes = Aes.Create();
-            aes.Key = AnchorKey;
-            image = aes.DecryptEcb(bytes, PaddingMode.PKCS7);
-        }));
+        steps.Add(Rounds.Time(() => image = ColdDecrypt.DecryptAnchor(bytes)));
         steps.Add(Rounds.Time(() => Assembly.Load(image)));
     }
 

@@ -50,6 +50,9 @@ public static class Program
                 var split = Array.IndexOf(commands, "--");
                 ProcessTiming.Run(int.Parse(rounds), what, commands[..split], commands[(split + 1)..]);
                 return;
+            case ["frame-allocations", var content, .. var rest]:
+                FrameAllocations.Run(content, window: rest is ["--window"]);
+                return;
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return;
