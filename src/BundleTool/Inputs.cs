@@ -66,7 +66,8 @@ internal static class Inputs
         {
             key.ImportFromPem(pem);
         }
-        catch (Exception e) when (e is ArgumentException or CryptographicException)
+        // A key naming a curve the platform does not know is as unusable as a garbled one.
+        catch (Exception e) when (e is ArgumentException or CryptographicException or PlatformNotSupportedException)
         {
             key.Dispose();
             throw new VelabException($"{path}: not an ECDSA private key in PEM form: {e.Message}");

@@ -172,6 +172,7 @@ public sealed class VelabTests : IDisposable
         { "scene whose text is not UTF-8", ["pack-scene", "@Latin1.scene.json", "-o", "@out.velab"], "Latin1.scene.json: line 1: not valid UTF-8 (byte 0xE9 at position 43)" },
         { "bundle where a file blocks its folder", ["pack-module", "@module", "-o", "@blocker/out.velab"], "cannot write" },
         { "signing key that is not a key", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@player.json", "--version", "1"], "not an ECDSA private key" },
+        { "signing key on a curve no platform knows", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@unknown-curve.pem", "--version", "1"], "not an ECDSA private key" },
         { "signing key on another curve", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@p384.pem", "--version", "1"], "not on the P-256 curve" },
         { "signing without a version", ["pack-module", "@module", "-o", "@out.velab", "--sign", "@p384.pem"], "--sign needs --version" },
         { "a version without signing", ["pack-scene", "@Game.scene.json", "--content", "@", "-o", "@out.velab", "--version", "3"], "--version is given without --sign" },
@@ -197,6 +198,7 @@ public sealed class VelabTests : IDisposable
         _dir.Write("Literal.scene.json", "{ \"format\": 1, \"objects\": tru\n  \"a\": 1,\n  \"b\": 2\n}");
         _dir.Write("Latin1.scene.json", System.Text.Encoding.Latin1.GetBytes("""{ "format": 1, "objects": [ { "name": "Café" } ] }"""));
         _dir.Write("malformed.dll", MalformedImage());
+        _dir.Write("unknown-curve.pem", UnknownCurveKey());
         _dir.Write("twice.json", """{ "format": 1, "settings": {}, "format": 1 }""");
         Directory.CreateDirectory(_dir.PathOf("out"));
         using (var p384 = ECDsa.Create(ECCurve.NamedCurves.nistP384))
@@ -211,6 +213,15 @@ public sealed class VelabTests : IDisposable
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot());
         Assert.Empty(Directory.EnumerateFiles(_dir.Root, "out.velab*"));
+    }
+
+    // A P-256 private key whose curve identifier 1.2.840.10045.3.1.7 reads 1.2.102.72.10045.3.1.7.
+    private static string UnknownCurveKey()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var der = key.ExportPkcs8PrivateKey();
+        der[der.AsSpan().IndexOf((byte[])[0x2A, 0x86, 0x48, 0xCE, 0x3D, 0x03, 0x01, 0x07]) + 1] = 0x66;
+        return new string(PemEncoding.Write("PRIVATE KEY", der));
     }
 
     // A real image whose metadata root says it has -1 streams.
