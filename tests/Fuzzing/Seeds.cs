@@ -1,5 +1,8 @@
+using System.Buffers.Binary;
 using System.Reflection;
 using System.Reflection.Emit;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using System.Security.Cryptography;
 using System.Text;
 using Lumenhold.Engine;
@@ -43,7 +46,8 @@ public static class Seeds
     public static string KeyMaterial { get; } =
         $$"""{"format": 1, "tableA": "{{Convert.ToBase64String([.. Enumerable.Range(0, 256).Select(i => (byte)i)])}}", "tableB": [{{string.Join(", ", Enumerable.Range(0, 256).Select(i => 255 - i))}}], "seedA": 7, "seedB": -3}""";
 
-    private static readonly ECDsa s_signingKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+    // Made from a fixed private value, so that a case that signs is the same in every run.
+    private static readonly ECDsa s_signingKey = ECDsa.Create(new ECParameters { Curve = ECCurve.NamedCurves.nistP256, D = SHA256.HashData("fuzz"u8) });
 
     /// <summary>A P-256 signing key in PEM form, and its public half as velab takes it.</summary>
     public static string SigningKeyPem { get; } = s_signingKey.ExportPkcs8PrivateKeyPem();
@@ -91,6 +95,22 @@ public static class Seeds
         type.CreateType();
         using var stream = new MemoryStream();
         builder.Save(stream);
-        return stream.ToArray();
+        return Fixed(stream.ToArray());
+    }
+
+    // The builder stamps each image with the time and a new module id; fixed, so that a case that
+    // mutates the image is the same in every run.
+    private static byte[] Fixed(byte[] image)
+    {
+        Guid mvid;
+        using (var pe = new PEReader(new MemoryStream(image)))
+        {
+            var metadata = pe.GetMetadataReader();
+            mvid = metadata.GetGuid(metadata.GetModuleDefinition().Mvid);
+        }
+
+        new Guid("0f0e0d0c-0b0a-0908-0706-050403020100").ToByteArray().CopyTo(image, image.AsSpan().IndexOf(mvid.ToByteArray()));
+        BinaryPrimitives.WriteUInt32LittleEndian(image.AsSpan(BinaryPrimitives.ReadInt32LittleEndian(image.AsSpan(0x3C)) + 8), 0);
+        return image;
     }
 }
