@@ -25,7 +25,7 @@ public partial class VelLoadABScene
                 return true;
             }
 
-            host.Log.Warning($"{copy}: {refusal}; using the packed copy.");
+            host.Log.Warning($"{copy}: {Sentence(refusal)}; using the packed copy.");
         }
 
         result = default;
@@ -39,13 +39,16 @@ public partial class VelLoadABScene
         var (packedResult, packedRefusal) = Attempt(packed, writable: false, attempt);
         if (packedRefusal is not null)
         {
-            host.Log.Error($"{packed}: {packedRefusal}.");
+            host.Log.Error($"{packed}: {Sentence(packedRefusal)}.");
             return false;
         }
 
         result = packedResult;
         return true;
     }
+
+    // A reason may end in a system message's own full stop; the line adds its own punctuation.
+    private static string Sentence(string reason) => reason.TrimEnd('.');
 
     private static (T? Result, string? Refusal) Attempt<T>(string path, bool writable, Func<string, bool, (T?, string?)> attempt)
     {
@@ -149,7 +152,7 @@ public partial class VelLoadABScene
         var bundle = ResourceBundle.Open(path);
         if (bundle is null)
             return (null, "not a loadable bundle");
-        if (writable && Check(host, bundle, SceneBundleName, keep: null).Refusal is { } refusal)
+        if (writable && (Check(host, bundle, SceneBundleName, keep: null).Refusal ?? LacksFirstScene(bundle)) is { } refusal)
         {
             bundle.Unload(true);
             return (null, refusal);
@@ -157,6 +160,10 @@ public partial class VelLoadABScene
 
         return (bundle, null);
     }
+
+    // A signed copy without the first scene would leave the switch nowhere to go.
+    private static string? LacksFirstScene(ResourceBundle bundle) =>
+        bundle.Assets.Any(a => a.Name == FirstSceneName && a.Kind == BundleAssetKind.Scene) ? null : $"holds no scene \"{FirstSceneName}\"";
 
     private static BundleTrust Check(GameHost host, ResourceBundle bundle, string fileName, string? keep)
     {

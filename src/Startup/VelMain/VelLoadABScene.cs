@@ -10,8 +10,8 @@ namespace VelMain;
 /// <remarks>
 /// On a phone a copy of a bundle in the writable data folder comes first, but only when it is a
 /// regular file whose signed statement verifies (see <see cref="BundleSignature"/>) and, for the
-/// logic bundle, whose module decrypts and loads; any other copy gets one warning naming it and
-/// the reason, and the packed copy serves. A packed copy that fails gets one error line naming
+/// logic bundle, whose module decrypts and loads and, for the scene bundle, which holds "ABScene";
+/// any other copy gets one warning naming it and the reason, and the packed copy serves. A packed copy that fails gets one error line naming
 /// it and the reason, and the launch stays in this scene with the loop running.
 /// </remarks>
 public partial class VelLoadABScene : Behaviour

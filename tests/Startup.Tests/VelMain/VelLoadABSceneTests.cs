@@ -55,8 +55,9 @@ public class VelLoadABSceneTests
         { "logic bundle whose module changed after signing", "its asset \"fileab.bytes\" does not match its signature" },
         { "scene bundle with an asset added after signing", "its asset \"extra.bytes\" is not covered by its signature" },
         { "signed logic bundle without a module", "holds no \"fileab.bytes\"" },
-        { "signed logic bundle under other key material", "its module cannot be decrypted under the built-in key material: Padding is invalid and cannot be removed." },
+        { "signed logic bundle under other key material", "its module cannot be decrypted under the built-in key material: Padding is invalid and cannot be removed" },
         { "signed logic bundle whose module is no assembly", "its module is not an assembly image" },
+        { "signed scene bundle without \"ABScene\"", "holds no scene \"ABScene\"" },
     };
 
     [Theory]
@@ -167,6 +168,9 @@ public class VelLoadABSceneTests
                 // Fixed bytes, so that the wrong key never happens to leave valid padding.
                 road.Write(road.Signed(LaunchRoad.LogicBundle([], encrypted: ModuleCipher.EncryptModule(new byte[64], OtherMaterial()))), logic);
                 break;
+            case "signed scene bundle without \"ABScene\"":
+                road.Write(road.Signed(new ResourceBundleWriter("ab_vel_ab_scene").AddScene("OtherScene", """{ "format": 1, "objects": [] }""")), scenes);
+                return LaunchRoad.Scenes;
             case "signed logic bundle whose module is no assembly":
                 road.Write(road.Signed(LaunchRoad.LogicBundle("not an assembly"u8.ToArray())), logic);
                 break;
