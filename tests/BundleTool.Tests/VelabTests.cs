@@ -103,8 +103,7 @@ public sealed class VelabTests : IDisposable
     [Fact]
     public void Verify_refuses_a_public_key_on_an_unknown_curve_in_one_line()
     {
-        var key = _dir.PathOf("dev.pem");
-        Assert.Equal(0, Velab("dev-key", key, "--player-json", _dir.Write("player.json", """{ "format": 1 }""")).Status);
+        var (key, _) = DevKey();
         var bundle = _dir.PathOf("m.velab");
         Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key, "--version", "1").Status);
         using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
@@ -121,8 +120,7 @@ public sealed class VelabTests : IDisposable
     [Fact]
     public void Verify_refuses_a_signature_under_another_key_an_unsigned_bundle_and_a_damaged_one()
     {
-        var key = _dir.PathOf("dev.pem");
-        Assert.Equal(0, Velab("dev-key", key, "--player-json", _dir.Write("player.json", """{ "format": 1 }""")).Status);
+        var (key, _) = DevKey();
         var bundle = _dir.PathOf("m.velab");
         Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key, "--version", "1").Status);
         using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);

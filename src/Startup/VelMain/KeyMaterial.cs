@@ -16,7 +16,6 @@ public sealed partial class KeyMaterial
 
     public const int TableLength = 256;
 
-
     // Flows with the execution context, so tasks and threads started after the binding see it.
     private static readonly AsyncLocal<KeyMaterial?> s_bound = new();
 
