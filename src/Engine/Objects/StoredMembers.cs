@@ -47,15 +47,11 @@ public sealed class StoredMembers
             }
         }
 
-        Members = [.. _byName.Values.OrderBy(m => m.Name, StringComparer.Ordinal)];
         _copied = CopiedFields(type);
     }
 
     /// <summary>The type described.</summary>
     public Type Type { get; }
-
-    /// <summary>Every public member a stored key can name, settable or not, by name.</summary>
-    public IReadOnlyList<StoredMember> Members { get; }
 
     /// <summary>The model of <paramref name="type"/>, built on first use; safe from any thread.</summary>
     public static StoredMembers Of(Type type)

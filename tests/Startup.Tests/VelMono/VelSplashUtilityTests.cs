@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
 using VelMono;
