@@ -12,6 +12,8 @@ public sealed partial class ModuleCipher
     // Images of at least four chunks are decrypted on several threads (see DecryptBody).
     private const int ChunkSize = 128 * 1024;
 
+    private static volatile bool s_decryptedBefore;
+
     // The same texts the standard library gives for these faults.
     private const string PartialBlockMessage = "The input data is not a complete block.";
     private const string InvalidPaddingMessage = "Padding is invalid and cannot be removed.";
@@ -82,11 +84,15 @@ public sealed partial class ModuleCipher
     // The first touch of each page of the fresh plaintext array costs as much as decrypting it,
     // so large images are decrypted in chunks on worker threads, each with a transform of its own;
     // every worker gets at least two chunks, as waking one costs about as much as a small chunk.
-    // Only threads the pool has already started are used: starting the pool costs more than the
-    // whole decryption of a launch-sized module, so a cold process decrypts on the calling thread.
+    // Starting the thread pool costs more than the whole decryption of a launch-sized module, so
+    // the first call of a process whose pool has no threads yet stays on the calling thread; a
+    // process that decrypts again has the pool's start paid for from then on.
     private static void DecryptBody(Aes aes, byte[] key, byte[] data, byte[] plain, int length)
     {
-        var workers = Math.Min(Math.Min(Environment.ProcessorCount, length / (2 * ChunkSize)), ThreadPool.ThreadCount + 1);
+        var workers = Math.Min(Environment.ProcessorCount, length / (2 * ChunkSize));
+        if (!s_decryptedBefore && ThreadPool.ThreadCount == 0)
+            workers = 1;
+        s_decryptedBefore = true;
         if (workers < 2)
         {
             aes.DecryptEcb(data.AsSpan(0, length), plain.AsSpan(0, length), PaddingMode.None);
