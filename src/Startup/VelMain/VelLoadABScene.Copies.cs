@@ -100,7 +100,17 @@ public partial class VelLoadABScene
             }
             else
             {
-                module = loadedBundle.LoadAsset<TextAsset>(ModuleAssetName)?.Bytes;
+                // A damaged module is that one reason, not a read error and then a missing module.
+                try
+                {
+                    module = loadedBundle.Assets.Any(a => a.Name == ModuleAssetName && a.Kind == BundleAssetKind.Text)
+                        ? loadedBundle.ReadBytes(ModuleAssetName, ResourceBundle.MaxEntrySize)
+                        : null;
+                }
+                catch (ContentException e)
+                {
+                    return (false, "its module cannot be read: " + e.Message);
+                }
             }
 
             if (module is null)

@@ -190,6 +190,7 @@ public class VelLoadABSceneTests
         { "a packed FIFO", PlatformKind.Desktop, ["{packed}: not a regular file."] },
         { "a packed file that is not a bundle", PlatformKind.Desktop, ["{packed}: not a loadable bundle."] },
         { "a packed bundle without the module", PlatformKind.Desktop, ["{packed}: holds no \"fileab.bytes\"."] },
+        { "a packed bundle whose module is damaged", PlatformKind.Desktop, ["{packed}: its module cannot be read: {packed}!assets/fileab.bytes: damaged: its checksum does not match."] },
         { "a packed module under other key material", PlatformKind.Desktop, ["Err => Padding is invalid and cannot be removed.", "{packed}: its module cannot be decrypted under the built-in key material."] },
         { "a packed module under the built-in key material, configured otherwise", PlatformKind.Desktop, ["Err => Padding is invalid and cannot be removed.", "{packed}: its module cannot be decrypted under the key material in {content}/keys.json."] },
         { "a packed module that is no assembly", PlatformKind.Desktop, ["{packed}: its module is not an assembly image."] },
@@ -215,6 +216,13 @@ public class VelLoadABSceneTests
                 break;
             case "a packed bundle without the module":
                 road.Write(new ResourceBundleWriter("ab_vel_ab").AddText("other.bytes", [1]), packed);
+                break;
+            case "a packed bundle whose module is damaged":
+                var module = ModuleCipher.EncryptModule(new byte[64], KeyMaterial.BuiltIn)!;
+                road.Write(LaunchRoad.LogicBundle([], encrypted: module), packed);
+                var stored = File.ReadAllBytes(packed);
+                stored[stored.AsSpan().IndexOf(module) + 20] ^= 0xFF;
+                File.WriteAllBytes(packed, stored);
                 break;
             case "a packed module under other key material":
                 road.Write(LaunchRoad.LogicBundle([], encrypted: ModuleCipher.EncryptModule(new byte[64], OtherMaterial())), packed);
