@@ -46,5 +46,19 @@ public sealed class WindowedLaunchTests(VirtualDisplay display) : IDisposable
         Assert.Equal("lumenhold: the game window could not be opened: no display: DISPLAY is not set (use --headless to run without one)", run.Stderr.Trim());
     }
 
+    // The first scene is also read ahead while the window opens; what is wrong with it is still told once.
+    [Fact]
+    public void A_fault_of_the_first_scene_is_reported_once()
+    {
+        _dir.WithPlayerSettings("Test")
+            .WithScene("Test", TestContent.Camera(5, [0, 0, 1]), TestContent.SpriteObject("Lost", [0, 0, 0], "Test/missing"));
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name };
+
+        var run = Player.Run(_dir.Root, environment, "--content", _dir.Content, "--fixed-step", "0.02", "--quit-after", "0.1", "--data-dir", _dir.Data);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Single(run.Stdout.Split('\n'), l => l.Contains("Test/missing", StringComparison.Ordinal));
+    }
+
     public void Dispose() => _dir.Dispose();
 }
