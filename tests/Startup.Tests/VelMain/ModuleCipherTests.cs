@@ -145,21 +145,12 @@ public class ModuleCipherTests
     }
 
     [Theory]
-    [InlineData("abcdefghij")]
-    [InlineData("启动启动启动")]
-    public void Encrypting_under_a_key_text_of_another_length_gives_none_silently(string keyText)
-    {
-        using var t = new TestHost();
-
-        Assert.Null(CipherInternals.EncryptTextToBase64("hello", keyText));
-        Assert.Empty(t.Lines);
-    }
-
-    [Theory]
+    [InlineData("hello", "abcdefghij")]
+    [InlineData("hello", "启动启动启动")]
     [InlineData(null, "0123456789abcdef")]
     [InlineData("hello", null)]
     [InlineData(null, null)]
-    public void Encrypting_a_missing_text_or_under_a_missing_key_gives_none_silently(string? text, string? keyText)
+    public void Encrypting_a_missing_text_or_under_a_missing_key_or_one_of_another_length_gives_none_silently(string? text, string? keyText)
     {
         using var t = new TestHost();
 
@@ -167,35 +158,26 @@ public class ModuleCipherTests
         Assert.Empty(t.Lines);
     }
 
-    [Theory]
-    [InlineData(null, "0123456789abcdef")]
-    [InlineData("AAAAAAAAAAAAAAAAAAAAAA==", null)]
-    public void Decrypting_a_missing_text_or_under_a_missing_key_gives_none_with_its_error_line(string? base64, string? keyText)
-    {
-        using var t = new TestHost();
-
-        Assert.Null(CipherInternals.DecryptBase64Text(base64!, keyText!));
-        Assert.NotEmpty(t.Lines);
-        Assert.All(t.Entries, e => Assert.StartsWith("Err => ", e.Text));
-    }
-
-    public static TheoryData<string, string, int> FailedTextDecryptions => new()
+    public static TheoryData<string?, string?, int> FailedTextDecryptions => new()
     {
         // A 10-byte key: the decryption fails, then the decoding of the missing bytes.
         { Convert.ToBase64String(new byte[32]), "abcdefghij", 2 },
         // Not whole blocks: the same two lines.
         { Convert.ToBase64String(new byte[20]), "0123456789abcdef", 2 },
-        // Not Base64: one line, nothing is decrypted.
+        // No key: the same two lines.
+        { Convert.ToBase64String(new byte[16]), null, 2 },
+        // Not Base64, or no text at all: one line, nothing is decrypted.
         { "not*base64", "0123456789abcdef", 1 },
+        { null, "0123456789abcdef", 1 },
     };
 
     [Theory]
     [MemberData(nameof(FailedTextDecryptions))]
-    public void Failed_text_decryption_logs_its_error_lines_and_gives_none(string base64, string keyText, int lines)
+    public void Failed_text_decryption_logs_its_error_lines_and_gives_none(string? base64, string? keyText, int lines)
     {
         using var t = new TestHost();
 
-        Assert.Null(CipherInternals.DecryptBase64Text(base64, keyText));
+        Assert.Null(CipherInternals.DecryptBase64Text(base64!, keyText!));
 
         Assert.Equal(lines, t.Entries.Count);
         Assert.All(t.Entries, e => Assert.Equal(LogLevel.Error, e.Level));
