@@ -103,7 +103,7 @@ internal sealed class BundleCheck : IDisposable
         if (asset.Kind == BundleAssetKind.Scene)
             BuildScene(bundlePath, bundle, asset.Name);
         else if (bundle.LoadAsset(asset.Name) is null)
-            throw new VelabException($"{bundlePath}: asset \"{asset.Name}\" cannot be read: {LastError()}");
+            throw new VelabException($"{bundlePath}: asset {MessageText.Quote(asset.Name)} cannot be read: {LastError()}");
     }
 
     private static void BuildScene(string bundlePath, ISceneSource bundle, string name)
@@ -115,7 +115,7 @@ internal sealed class BundleCheck : IDisposable
         }
         catch (ContentException e)
         {
-            throw new VelabException($"{bundlePath}: scene \"{name}\" cannot be read: {e.Message}");
+            throw new VelabException($"{bundlePath}: scene {MessageText.Quote(name)} cannot be read: {e.Message}");
         }
 
         foreach (var root in roots)

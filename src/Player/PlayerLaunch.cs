@@ -74,7 +74,7 @@ public static class PlayerLaunch
         VelMain.KeyMaterial.Bind(host, keyMaterial);
         sinks.AttachTo(host.Log);
         foreach (var key in settings.UnknownKeys)
-            host.Log.Warning($"{Path.Combine(content, PlayerSettings.FileName)}: unknown key \"{key}\" is ignored");
+            host.Log.Warning($"{Path.Combine(content, PlayerSettings.FileName)}: unknown key {MessageText.Quote(key, escape: false)} is ignored");
 
         host.Types.Add(VelMain.StartupAssembly.Assembly);
         if (renderer is WindowRenderer window)

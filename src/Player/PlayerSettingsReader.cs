@@ -114,13 +114,13 @@ public static class PlayerSettingsReader
         var window = new WindowSettings();
         foreach (var property in value.EnumerateObject())
         {
-            var place = "window." + property.Name;
+            var place = "window." + MessageText.Excerpt(property.Name);
             window = property.Name switch
             {
                 "width" => window with { Width = WindowSide(property.Value, place) },
                 "height" => window with { Height = WindowSide(property.Value, place) },
                 "title" => window with { Title = String(property.Value, place) },
-                _ => Unknown(window, place, unknown),
+                _ => Unknown(window, "window." + property.Name, unknown),
             };
         }
 
@@ -138,9 +138,10 @@ public static class PlayerSettingsReader
         RequireKind(value, JsonValueKind.Object, "settings", "an object");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var property in value.EnumerateObject())
-            values[property.Name] = property.Name == KeyMaterial.SettingName
-                ? PathText(property.Value, "settings." + property.Name)
-                : String(property.Value, "settings." + property.Name);
+        {
+            var place = "settings." + MessageText.Excerpt(property.Name);
+            values[property.Name] = property.Name == KeyMaterial.SettingName ? PathText(property.Value, place) : String(property.Value, place);
+        }
         return values;
     }
 

@@ -144,6 +144,7 @@ public sealed class HeadlessLaunchTests : IDisposable
     [InlineData("""{"format": 1, "window": {"height": "BIG"}}""", "player.json: window.height: expected a whole number, got \"wwwwwwwwww")]
     [InlineData("""{"format": 1, "productName": "BIG"}""", "(100000 characters) is longer than 255 characters")]
     [InlineData("""{"format": 1, "logFile": "BIG"}""", "player.json: logFile: \"wwwwwwwwww")]
+    [InlineData("""{"format": 1, "settings": {"BIG": 3}}""", "player.json: settings.wwwwwwwwww")]
     public void Unreadable_player_settings_end_the_launch_with_the_file_and_the_place(string json, string reason)
     {
         // BIG stands for a value of 100000 characters, which the message must not quote whole.

@@ -10,12 +10,12 @@ public static class ResourcePath
             throw new ArgumentException("A resource path may not be empty.");
         var unified = path.Replace('\\', '/');
         if (unified.StartsWith('/') || Path.IsPathRooted(path) || (unified.Length > 1 && unified[1] == ':'))
-            throw new ArgumentException($"Resource path \"{path}\" is rooted; resource paths are relative.");
+            throw new ArgumentException($"Resource path {MessageText.Quote(path, escape: false)} is rooted; resource paths are relative.");
         var parts = unified.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Any(p => p == ".."))
-            throw new ArgumentException($"Resource path \"{path}\" climbs out of its root with \"..\".");
+            throw new ArgumentException($"Resource path {MessageText.Quote(path, escape: false)} climbs out of its root with \"..\".");
         var normal = string.Join('/', parts.Where(p => p != "."));
-        return normal.Length > 0 ? normal : throw new ArgumentException($"Resource path \"{path}\" names no resource.");
+        return normal.Length > 0 ? normal : throw new ArgumentException($"Resource path {MessageText.Quote(path, escape: false)} names no resource.");
     }
 
     /// <summary>The last part of a normalised path: the name a loaded resource goes by.</summary>

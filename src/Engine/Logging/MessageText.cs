@@ -40,11 +40,16 @@ public static class MessageText
 
     /// <summary>
     /// A value in double quotes on one line, e.g. <c>"abc…" (100000 characters)</c> for a long one.
+    /// Without <paramref name="escape"/> control characters are kept, for a log line: the console
+    /// escapes them and the log file keeps the text exactly.
     /// </summary>
-    public static string Quote(string value, int maxLength = QuoteLength) => Shown(value, maxLength, "\"");
+    public static string Quote(string value, int maxLength = QuoteLength, bool escape = true) => Shown(value, maxLength, "\"", escape);
 
-    /// <summary>A value on one line without quotes, e.g. <c>123… (100000 characters)</c> for a long one.</summary>
-    public static string Excerpt(string value, int maxLength = QuoteLength) => Shown(value, maxLength, "");
+    /// <summary>
+    /// A value on one line without quotes, e.g. <c>123… (100000 characters)</c> for a long one;
+    /// <paramref name="escape"/> as for <see cref="Quote"/>.
+    /// </summary>
+    public static string Excerpt(string value, int maxLength = QuoteLength, bool escape = true) => Shown(value, maxLength, "", escape);
 
     /// <summary>
     /// A JSON syntax error's reason on one line, with its line and position only when
@@ -74,10 +79,10 @@ public static class MessageText
             : reason;
     }
 
-    private static string Shown(string value, int maxLength, string quote)
+    private static string Shown(string value, int maxLength, string quote, bool escape)
     {
-        if (value.Length <= maxLength)
-            return quote + Escape(value, keepLineBreaks: false) + quote;
-        return $"{quote}{Escape(value[..maxLength], keepLineBreaks: false)}…{quote} ({value.Length} characters)";
+        var shown = value.Length <= maxLength ? value : value[..maxLength];
+        shown = escape ? Escape(shown, keepLineBreaks: false) : shown;
+        return value.Length <= maxLength ? quote + shown + quote : $"{quote}{shown}…{quote} ({value.Length} characters)";
     }
 }

@@ -103,9 +103,9 @@ public static class BundleSignature
     {
         var present = bundle.Assets.Select(a => a.Name).Where(n => n is not StatementAsset and not SignatureAsset).ToHashSet(StringComparer.Ordinal);
         if (present.FirstOrDefault(n => !statement.Assets.ContainsKey(n)) is { } extra)
-            return new($"its asset \"{extra}\" is not covered by its signature");
+            return new($"its asset {MessageText.Quote(extra, escape: false)} is not covered by its signature");
         if (statement.Assets.Keys.FirstOrDefault(n => !present.Contains(n)) is { } missing)
-            return new($"lacks the signed asset \"{missing}\"");
+            return new($"lacks the signed asset {MessageText.Quote(missing, escape: false)}");
 
         byte[]? kept = null;
         foreach (var (name, (size, sha256)) in statement.Assets)
@@ -121,7 +121,7 @@ public static class BundleSignature
             }
 
             if (bytes is null || bytes.LongLength != size || !string.Equals(BundleStatement.Digest(bytes), sha256, StringComparison.OrdinalIgnoreCase))
-                return new($"its asset \"{name}\" does not match its signature");
+                return new($"its asset {MessageText.Quote(name, escape: false)} does not match its signature");
             if (name == keep)
                 kept = bytes;
         }

@@ -58,9 +58,9 @@ public sealed partial class KeyMaterial
         foreach (var property in root.EnumerateObject())
         {
             if (!known.Contains(property.Name, StringComparer.Ordinal))
-                throw Fault(source, property.Name, "unknown field");
+                throw Fault(source, MessageText.Excerpt(property.Name, escape: false), "unknown field");
             if (!seen.Add(property.Name))
-                throw Fault(source, property.Name, "given more than once");
+                throw Fault(source, MessageText.Excerpt(property.Name, escape: false), "given more than once");
         }
 
         var format = ReadInt(root, "format", source);
@@ -79,7 +79,7 @@ public sealed partial class KeyMaterial
         if (value.ValueKind != JsonValueKind.Number)
             throw Fault(source, name, $"expected a number, got {Describe(value)}");
         if (!value.TryGetInt32(out var result))
-            throw Fault(source, name, $"expected a 32-bit integer, got {value.GetRawText()}");
+            throw Fault(source, name, $"expected a 32-bit integer, got {MessageText.Excerpt(value.GetRawText(), escape: false)}");
         return result;
     }
 
@@ -116,7 +116,7 @@ public sealed partial class KeyMaterial
         foreach (var item in value.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetByte(out bytes[i]))
-                throw Fault(source, $"{name}[{i}]", $"expected a number from 0 to 255, got {item.GetRawText()}");
+                throw Fault(source, $"{name}[{i}]", $"expected a number from 0 to 255, got {MessageText.Excerpt(item.GetRawText(), escape: false)}");
             i++;
         }
 

@@ -51,6 +51,8 @@ public sealed class KeyMaterialTests : IDisposable
             { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedB":"2"}""", "seedB: expected a number, got text" },
             { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedB":2,"seedC":3}""", "seedC: unknown field" },
             { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedA":3,"seedB":2}""", "seedA: given more than once" },
+            { $$"""{"format":1,"{{new string('k', 100_000)}}":1}""", $"{new string('k', 60)}… (100000 characters): unknown field" },
+            { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":{{new string('1', 100_000)}},"seedB":2}""", $"seedA: expected a 32-bit integer, got {new string('1', 60)}… (100000 characters)" },
         };
     }
 

@@ -28,7 +28,7 @@ public sealed partial class ResourceBundle
             return cached;
         if (!_reading.Add(name))
         {
-            Log.Error($"{Label(asset)}: asset \"{name}\" refers back to itself");
+            Log.Error($"{Label(asset)}: asset {MessageText.Quote(name, escape: false)} refers back to itself");
             return null;
         }
 

@@ -75,7 +75,7 @@ internal static class AssetReaders
         if (ambiguity is not null)
             throw context.Fault("type", ambiguity);
         if (type is null || !typeof(ConfigAsset).IsAssignableFrom(type))
-            throw context.Fault("type", $"\"{typeName}\" names no configuration-asset type of a loaded assembly");
+            throw context.Fault("type", $"{MessageText.Quote(typeName, escape: false)} names no configuration-asset type of a loaded assembly");
 
         var asset = MemberBinder.Make(context, type, "type", () => (ConfigAsset)Activator.CreateInstance(type)!);
         if (context.Optional(root, "", "fields", JsonValueKind.Object, "an object") is { } fields)

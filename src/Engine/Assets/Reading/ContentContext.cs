@@ -98,7 +98,12 @@ internal sealed class ContentContext(string file, TypeCatalog types, Func<string
     public JsonElement Required(JsonElement obj, string place, string key, JsonValueKind kind, string expected) =>
         Optional(obj, place, key, kind, expected) ?? throw Fault(Join(place, key), $"missing; expected {expected}");
 
-    public static string Join(string place, string key) => place.Length == 0 ? key : $"{place}.{key}";
+    /// <summary>The place of a key inside <paramref name="place"/>; a long key is cut as quoted values are.</summary>
+    public static string Join(string place, string key)
+    {
+        var shown = MessageText.Excerpt(key, escape: false);
+        return place.Length == 0 ? shown : $"{place}.{shown}";
+    }
 
     /// <summary>A JSON value as a message shows it: short literals as written, containers by kind.</summary>
     public static string Describe(JsonElement value) => value.ValueKind switch

@@ -65,7 +65,7 @@ internal sealed class ObjectTreeReader : IReferenceSink
             if (id.Length == 0)
                 throw _context.Fault($"{place}.id", "may not be empty");
             if (!_ids.TryAdd(id, obj))
-                throw _context.Fault($"{place}.id", $"\"{id}\" is the id of another object of this file");
+                throw _context.Fault($"{place}.id", $"{MessageText.Quote(id, escape: false)} is the id of another object of this file");
         }
 
         if (_context.Optional(element, place, "transform", JsonValueKind.Object, "an object") is { } transform)
@@ -110,9 +110,9 @@ internal sealed class ObjectTreeReader : IReferenceSink
         if (ambiguity is not null)
             throw _context.Fault($"{place}.type", ambiguity);
         if (type is null)
-            throw _context.Fault($"{place}.type", $"\"{typeName}\" names no component type of a loaded assembly");
+            throw _context.Fault($"{place}.type", $"{MessageText.Quote(typeName, escape: false)} names no component type of a loaded assembly");
         if (!typeof(Component).IsAssignableFrom(type))
-            throw _context.Fault($"{place}.type", $"\"{typeName}\" is not a component type");
+            throw _context.Fault($"{place}.type", $"{MessageText.Quote(typeName, escape: false)} is not a component type");
         if (type == typeof(Transform))
             throw _context.Fault($"{place}.type", "every object has its transform already; set it with \"transform\"");
 
@@ -125,10 +125,10 @@ internal sealed class ObjectTreeReader : IReferenceSink
         foreach (var (id, type, place, assign) in _pending)
         {
             if (!_ids.TryGetValue(id, out var target))
-                throw _context.Fault(place, $"no object of this file has the id \"{id}\"");
+                throw _context.Fault(place, $"no object of this file has the id {MessageText.Quote(id, escape: false)}");
             object? value = type == typeof(SceneObject) ? target
                 : type == typeof(Transform) ? target.Transform
-                : target.GetComponent(type) ?? throw _context.Fault(place, $"the object \"{id}\" has no {type.Name} component");
+                : target.GetComponent(type) ?? throw _context.Fault(place, $"the object {MessageText.Quote(id, escape: false)} has no {type.Name} component");
             assign(value);
         }
     }

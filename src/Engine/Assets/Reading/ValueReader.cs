@@ -142,9 +142,9 @@ internal sealed class ValueReader(ContentContext context, IReferenceSink? refere
             throw context.Fault(place, e.Message);
         }
 
-        var resource = context.Resources(key) ?? throw context.Fault(place, $"no loadable resource at \"{path}\"");
+        var resource = context.Resources(key) ?? throw context.Fault(place, $"no loadable resource at {MessageText.Quote(path, escape: false)}");
         if (!type.IsInstanceOfType(resource))
-            throw context.Fault(place, $"\"{path}\" is {Article(resource.GetType().Name)} {resource.GetType().Name}, not {Article(type.Name)} {type.Name}");
+            throw context.Fault(place, $"{MessageText.Quote(path, escape: false)} is {Article(resource.GetType().Name)} {resource.GetType().Name}, not {Article(type.Name)} {type.Name}");
         return resource;
     }
 
