@@ -40,8 +40,8 @@ public static class MessageText
 
     /// <summary>
     /// A value in double quotes on one line, e.g. <c>"abc…" (100000 characters)</c> for a long one.
-    /// Without <paramref name="escape"/> control characters are kept, for a log line: the console
-    /// escapes them and the log file keeps the text exactly.
+    /// Without <paramref name="escape"/> only line breaks are escaped and other control characters
+    /// kept, for a log line: the console escapes them and the log file keeps the text exactly.
     /// </summary>
     public static string Quote(string value, int maxLength = QuoteLength, bool escape = true) => Shown(value, maxLength, "\"", escape);
 
@@ -82,7 +82,10 @@ public static class MessageText
     private static string Shown(string value, int maxLength, string quote, bool escape)
     {
         var shown = value.Length <= maxLength ? value : value[..maxLength];
-        shown = escape ? Escape(shown, keepLineBreaks: false) : shown;
+        if (escape)
+            shown = Escape(shown, keepLineBreaks: false);
+        else if (shown.AsSpan().IndexOfAny('\r', '\n') >= 0)
+            shown = shown.Replace("\r", "\\u000D", StringComparison.Ordinal).Replace("\n", "\\u000A", StringComparison.Ordinal);
         return value.Length <= maxLength ? quote + shown + quote : $"{quote}{shown}…{quote} ({value.Length} characters)";
     }
 }

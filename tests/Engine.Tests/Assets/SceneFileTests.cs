@@ -153,7 +153,7 @@ public sealed class SceneFileTests : IDisposable
         AssertRefused(file, fault);
     }
 
-    // LONG stands for 100000 characters; a message shows the first 60 and the length.
+    // LONG stands for 100000 characters; a message shows the first 60 and the length, on one line.
     [Theory]
     [InlineData("""{"format": 1, "objects": [], "LONG": 1}""", "LONG… (100000 characters): not a known key here (known: format, objects)")]
     [InlineData("""{"format": 1, "objects": [{"components": [{"type": "AssetGadget", "LONG": 1}]}]}""", "objects[0].components[0].LONG… (100000 characters): AssetGadget has no public field or settable property of that name")]
@@ -161,7 +161,9 @@ public sealed class SceneFileTests : IDisposable
     [InlineData("""{"format": 1, "objects": [{"components": [{"type": "AssetGadget", "sprite": "LONG"}]}]}""", "objects[0].components[0].sprite: no loadable resource at \"LONG…\" (100000 characters)")]
     [InlineData("""{"format": 1, "objects": [{"components": [{"type": "AssetGadget", "probe": {"ref": "LONG"}}]}]}""", "objects[0].components[0].probe: no object of this file has the id \"LONG…\" (100000 characters)")]
     [InlineData("""{"format": 1, "objects": [{"id": "LONG"}, {"id": "LONG"}]}""", "objects[1].id: \"LONG…\" (100000 characters) is the id of another object of this file")]
-    public void Long_key_or_value_is_cut_in_its_error(string text, string fault)
+    [InlineData("""{"format": 1, "objects": [], "a\nerror: forged": 1}""", "a\\u000Aerror: forged: not a known key here (known: format, objects)")]
+    [InlineData("""{"format": 1, "objects": [{"components": [{"type": "a\r\nerror: forged"}]}]}""", "objects[0].components[0].type: \"a\\u000D\\u000Aerror: forged\" names no component type of a loaded assembly")]
+    public void Long_or_multi_line_key_or_value_is_cut_to_one_line_in_its_error(string text, string fault)
     {
         var file = _content.Write("Scenes/Bad.scene.json", text.Replace("LONG", new string('k', 100_000), StringComparison.Ordinal));
         AssertRefused(file, fault.Replace("LONG", new string('k', 60), StringComparison.Ordinal));
