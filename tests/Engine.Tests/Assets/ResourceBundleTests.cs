@@ -174,17 +174,21 @@ public sealed class ResourceBundleTests : IDisposable
         Assert.NotNull(bundle.LoadAsset("Logo/cn_00"));
     }
 
-    // The entry "assets/a" holds 64 KiB; what it declares and what a reader allows vary.
+    // The entry "assets/a" holds 64 KiB, deflated or stored; what it declares (a stored one its
+    // size in the file too, where told) and what a reader allows vary.
     [Theory]
-    [InlineData(500 * 1024 * 1024, long.MaxValue, "damaged: Unable to read beyond the end of the stream.")]
-    [InlineData(1024, long.MaxValue, "damaged: its checksum does not match")]
-    [InlineData(65536, 1000, "declares 65536 bytes, more than the 1000 an entry may hold")]
-    public void Entry_is_inflated_only_as_far_as_it_yields_and_is_allowed(int declared, long allowed, string fault)
+    [InlineData(CompressionLevel.Optimal, false, 500 * 1024 * 1024, long.MaxValue, "damaged: Unable to read beyond the end of the stream.")]
+    [InlineData(CompressionLevel.NoCompression, false, 500 * 1024 * 1024, long.MaxValue, "damaged: Unable to read beyond the end of the stream.")]
+    [InlineData(CompressionLevel.NoCompression, true, 500 * 1024 * 1024, long.MaxValue, "damaged: A local file header is corrupt.")]
+    [InlineData(CompressionLevel.Optimal, false, 1024, long.MaxValue, "damaged: its checksum does not match")]
+    [InlineData(CompressionLevel.Optimal, false, 65536, 1000, "declares 65536 bytes, more than the 1000 an entry may hold")]
+    public void Entry_is_inflated_only_as_far_as_it_yields_and_is_allowed(CompressionLevel level, bool inFileToo, int declared, long allowed, string fault)
     {
         var path = _content.Write("bomb.velab", DeclareSize(
-            Zip(CompressionLevel.Optimal, ("manifest.json", """{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "text", "entry": "assets/a"}]}"""u8.ToArray()), ("assets/a", new byte[65536])),
+            Zip(level, ("manifest.json", """{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "text", "entry": "assets/a"}]}"""u8.ToArray()), ("assets/a", new byte[65536])),
             "assets/a",
-            (uint)declared));
+            (uint)declared,
+            inFileToo));
         using var t = new TestHost(_content.Settings);
         var bundle = ResourceBundle.Open(path)!;
 
@@ -311,14 +315,19 @@ public sealed class ResourceBundleTests : IDisposable
         return buffer.ToArray();
     }
 
-    // Rewrites the uncompressed size the central directory declares for an entry.
-    private static byte[] DeclareSize(byte[] zip, string entryName, uint size)
+    // Rewrites the uncompressed size the central directory declares for an entry, and its size in
+    // the file when told.
+    private static byte[] DeclareSize(byte[] zip, string entryName, uint size, bool inFileToo = false)
     {
         var name = Encoding.UTF8.GetBytes(entryName);
         for (var i = 0; i + 46 <= zip.Length; i++)
         {
             if (BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(i)) == 0x02014B50 && zip.AsSpan(i + 46).StartsWith(name))
+            {
                 BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(i + 24), size);
+                if (inFileToo)
+                    BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(i + 20), size);
+            }
         }
 
         return zip;

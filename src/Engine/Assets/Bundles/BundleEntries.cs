@@ -8,7 +8,9 @@ internal static class BundleEntries
 {
     // Up to this much is taken at the declared size at once; beyond it the array grows with what
     // the entry yields, never past 16 times that, so a size that is only declared costs little
-    // and an honest large entry is copied at most once or twice on its way.
+    // and an honest large entry is copied at most once or twice on its way. An entry whose bytes
+    // are no more than those it takes up in the file (a stored one) cannot inflate past the file,
+    // so it is taken at its declared size when the file is at least that long.
     private const int FirstChunk = 1024 * 1024;
 
     private const int Growth = 16;
@@ -16,9 +18,9 @@ internal static class BundleEntries
     /// <summary>
     /// The bytes of an entry. A declared size over <paramref name="bound"/> is refused before
     /// anything is read; an entry that yields more or fewer bytes than declared, or whose checksum
-    /// differs, is damaged.
+    /// differs, is damaged. <paramref name="fileLength"/> is the archive file's length, 0 when unknown.
     /// </summary>
-    public static byte[] Read(ZipArchive zip, string entryName, long bound, string label)
+    public static byte[] Read(ZipArchive zip, string entryName, long bound, string label, long fileLength = 0)
     {
         var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{label}: missing from the bundle");
         if (entry.Length < 0 || entry.Length > bound)
@@ -27,7 +29,8 @@ internal static class BundleEntries
         try
         {
             using var stream = entry.Open();
-            bytes = ReadDeclared(stream, checked((int)entry.Length));
+            var inFile = entry.Length <= entry.CompressedLength && entry.CompressedLength <= fileLength;
+            bytes = ReadDeclared(stream, checked((int)entry.Length), inFile ? int.MaxValue : FirstChunk);
             if (stream.ReadByte() >= 0)
                 throw new ContentException($"{label}: damaged: holds more bytes than it declares");
         }
@@ -41,10 +44,10 @@ internal static class BundleEntries
         return bytes;
     }
 
-    private static byte[] ReadDeclared(Stream stream, int size)
+    private static byte[] ReadDeclared(Stream stream, int size, int firstChunk)
     {
         // Every byte is overwritten by the read, so the arrays need not be zeroed first.
-        var bytes = GC.AllocateUninitializedArray<byte>(Math.Min(size, FirstChunk));
+        var bytes = GC.AllocateUninitializedArray<byte>(Math.Min(size, firstChunk));
         var filled = 0;
         while (filled < size)
         {

@@ -65,7 +65,7 @@ public sealed partial class ResourceBundle
     {
         if (IsDestroyed || name is null || !_byName.TryGetValue(name, out var asset))
             throw new ContentException($"{_path}: no asset \"{name}\" in an open bundle");
-        return BundleEntries.Read(_zip, asset.Entry, Math.Min(maxBytes, MaxEntrySize), Label(asset));
+        return BundleEntries.Read(_zip, asset.Entry, Math.Min(maxBytes, MaxEntrySize), Label(asset), _file.Length);
     }
 
     bool ISceneSource.Holds(string sceneName) =>
@@ -91,7 +91,7 @@ public sealed partial class ResourceBundle
         };
     }
 
-    private byte[] ReadEntry(BundleAsset asset) => BundleEntries.Read(_zip, asset.Entry, MaxEntrySize, Label(asset));
+    private byte[] ReadEntry(BundleAsset asset) => BundleEntries.Read(_zip, asset.Entry, MaxEntrySize, Label(asset), _file.Length);
 
     private ContentContext Context(BundleAsset asset) => new(Label(asset), Types, ResolveResource, Log.Warning);
 
