@@ -6,6 +6,11 @@ namespace Lumenhold.Engine;
 // the current scene, so its OnCreated hooks see the finished tree.
 public abstract partial class HostObject
 {
+    private const int MaxKeptCopyMap = 256;
+
+    [ThreadStatic]
+    private static Dictionary<HostObject, HostObject>? t_copyMap;
+
     /// <summary>A copy of <paramref name="original"/> and its tree, a root of the current scene of the original's host.</summary>
     public static SceneObject Instantiate(SceneObject original) =>
         Place(Copy(original), HostOf(original), parent: null, keepWorldPosition: false, pose: null);
@@ -55,16 +60,32 @@ public abstract partial class HostObject
     {
         if (!IsAlive(original))
             throw new ArgumentException("The object to instantiate is null or destroyed.", nameof(original));
-        var map = new Dictionary<HostObject, HostObject>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(original!, map);
-        foreach (var component in map.Values.OfType<Component>())
+        // One map a thread, lent to one copy at a time (a hook that copies again makes its own),
+        // so that a copy leaves behind only what it made; a map grown by a large tree is let go.
+        var map = t_copyMap ?? new Dictionary<HostObject, HostObject>(ReferenceEqualityComparer.Instance);
+        t_copyMap = null;
+        try
         {
-            if (component is not Transform)
-                StoredMembers.Of(component.GetType()).Rewire(component, map);
-            component.OnCopied();
-        }
+            var copy = CopyTree(original!, map);
+            foreach (var value in map.Values)
+            {
+                if (value is not Component component)
+                    continue;
+                if (component is not Transform)
+                    StoredMembers.Of(component.GetType()).Rewire(component, map);
+                component.OnCopied();
+            }
 
-        return copy;
+            return copy;
+        }
+        finally
+        {
+            if (map.Count <= MaxKeptCopyMap)
+            {
+                map.Clear();
+                t_copyMap = map;
+            }
+        }
     }
 
     private static SceneObject CopyTree(SceneObject source, Dictionary<HostObject, HostObject> map)

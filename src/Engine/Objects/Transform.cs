@@ -5,7 +5,8 @@ namespace Lumenhold.Engine;
 /// <summary>Position, rotation and scale of a scene object relative to its parent.</summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = [];
+    // Made with the first child: most objects have none, and every copy of a tree would keep one.
+    private List<Transform>? _children;
 
     /// <summary>Position relative to the parent, or to the world for a root.</summary>
     public Vector3 LocalPosition { get; set; }
@@ -20,7 +21,7 @@ public sealed class Transform : Component
     public Transform? Parent { get; private set; }
 
     /// <summary>The children's transforms, in the order they joined.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? [];
 
     /// <summary>Scale, then rotation, then translation, relative to the parent.</summary>
     public Matrix4x4 LocalMatrix =>
@@ -55,9 +56,10 @@ public sealed class Transform : Component
 
         var world = WorldMatrix;
         var oldRoot = SceneObject.RootScene;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+            (parent._children ??= []).Add(this);
         if (keepWorldPosition)
         {
             var local = parent is null ? world : world * Invert(parent.WorldMatrix);
@@ -74,5 +76,5 @@ public sealed class Transform : Component
 
     private static Matrix4x4 Invert(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child) => _children?.Remove(child);
 }

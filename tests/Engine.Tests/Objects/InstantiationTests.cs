@@ -12,6 +12,14 @@ public class InstantiationTests
         public SceneObject? target;
     }
 
+    // Copies another tree while its own copy is being finished.
+    public sealed class CopiesWhenCopied : Component
+    {
+        public SceneObject? made;
+
+        protected internal override void OnCopied() => made = Instantiate(Source());
+    }
+
     private static SceneObject Source()
     {
         var root = SceneObject.CreateDetached("root");
@@ -37,6 +45,26 @@ public class InstantiationTests
         Assert.NotSame(source.GetComponent<Holder>()!.items, holder.items);
         Assert.Same(t.Host.SceneManager.Current, copy.Scene);
         Assert.Null(source.Scene);
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_is_finished_leaves_both_pointing_into_themselves()
+    {
+        using var t = new TestHost();
+        var source = SceneObject.CreateDetached("outer");
+        source.AddComponent<CopiesWhenCopied>();
+        var inner = Source();
+        inner.Transform.SetParent(source.Transform, keepWorldPosition: false);
+
+        for (var round = 0; round < 2; round++)
+        {
+            var copy = HostObject.Instantiate(source);
+
+            var holder = copy.Find("root")!.GetComponent<Holder>()!;
+            Assert.Same(copy.Find("root")!.Find("child"), holder.target);
+            var made = copy.GetComponent<CopiesWhenCopied>()!.made!;
+            Assert.Same(made.Find("child"), made.GetComponent<Holder>()!.target);
+        }
     }
 
     [Theory]
