@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Reflection;
 using Lumenhold.Engine;
 using VelMain;
@@ -8,7 +9,8 @@ namespace Lumenhold.Benchmarks;
 /// The loader's start sequence on an 8 MB module (open the bundle, read "fileab.bytes", decrypt,
 /// load), cold in a fresh process, beside its unavoidable steps done cold in another fresh
 /// process: read the encrypted bytes from a plain file, one one-shot AES decryption, one
-/// <c>Assembly.Load</c>. The two are interleaved round by round.
+/// <c>Assembly.Load</c>. The two are interleaved round by round, with the same bundle written
+/// as older writers did (its manifest deflated) beside them.
 /// </summary>
 public static class ColdStartSequence
 {
@@ -21,22 +23,28 @@ public static class ColdStartSequence
             var image = LargeModule.Make(8 * 1024 * 1024);
             var bundle = Path.Combine(folder, "ab_vel_ab.velab");
             new ResourceBundleWriter("ab_vel_ab").AddText("fileab.bytes", ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!).Write(bundle);
+            var deflated = Path.Combine(folder, "deflated.velab");
+            WithDeflatedManifest(bundle, deflated);
             var plainFile = Path.Combine(folder, "fileab.bytes");
             File.WriteAllBytes(plainFile, ColdDecrypt.EncryptAnchor(image));
 
-            var (ourRuns, anchorRuns) = (new List<double[]>(), new List<double[]>());
+            var (ourRuns, anchorRuns, deflatedRuns) = (new List<double[]>(), new List<double[]>(), new List<double[]>());
             for (var r = 0; r < rounds; r++)
             {
                 ourRuns.Add(FreshProcess.Run("start-sequence-once", "sequence", bundle));
                 anchorRuns.Add(FreshProcess.Run("start-sequence-once", "steps", plainFile));
+                deflatedRuns.Add(FreshProcess.Run("start-sequence-once", "sequence", deflated));
             }
 
             var (ours, anchor) = (ourRuns.Select(r => r[0]).ToArray(), anchorRuns.Select(r => r[0]).ToArray());
+            var old = deflatedRuns.Select(r => r[0]).ToArray();
 
             Console.WriteLine($"8 MB module, cold: start sequence min {Rounds.Summary(ours).Min:F2} ms, median {Rounds.Summary(ours).Median:F2} ms; " +
                 $"read + one-shot AES + Assembly.Load min {Rounds.Summary(anchor).Min:F2} ms, median {Rounds.Summary(anchor).Median:F2} ms; " +
                 $"ratio {Rounds.Ratio(ours, anchor)} (goal at most 1.25x)");
             Console.WriteLine($"  medians, ms: sequence: {Steps(ourRuns, ["open", "read", "decrypt", "load"])}; steps: {Steps(anchorRuns, ["read", "decrypt", "load"])}");
+            Console.WriteLine($"  manifest deflated: min {Rounds.Summary(old).Min:F2} ms, median {Rounds.Summary(old).Median:F2} ms; ratio {Rounds.Ratio(old, anchor)}; " +
+                $"medians, ms: {Steps(deflatedRuns, ["open", "read", "decrypt", "load"])}");
         }
         finally
         {
@@ -77,6 +85,20 @@ public static class ColdStartSequence
         steps.Add(Rounds.Time(() => bytes = File.ReadAllBytes(path)));
         steps.Add(Rounds.Time(() => image = ColdDecrypt.DecryptAnchor(bytes)));
         steps.Add(Rounds.Time(() => Assembly.Load(image)));
+    }
+
+    // The same entries, the manifest deflated as older writers wrote it.
+    private static void WithDeflatedManifest(string bundle, string target)
+    {
+        using var source = ZipFile.OpenRead(bundle);
+        using var copy = ZipFile.Open(target, ZipArchiveMode.Create);
+        foreach (var entry in source.Entries)
+        {
+            var level = entry.Name == "manifest.json" ? CompressionLevel.Optimal : CompressionLevel.NoCompression;
+            using var from = entry.Open();
+            using var to = copy.CreateEntry(entry.FullName, level).Open();
+            from.CopyTo(to);
+        }
     }
 
     private static string Steps(List<double[]> runs, string[] names) =>

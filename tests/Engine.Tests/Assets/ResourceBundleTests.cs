@@ -52,11 +52,10 @@ public sealed class ResourceBundleTests : IDisposable
         Assert.Null(bundle.LoadAsset<Sprite>("fileab.bytes"));
         Assert.Empty(t.Lines);
 
-        // The module image is stored as it is, never deflated.
+        // The module image and the manifest are stored as they are, never deflated.
         bundle.Unload(false);
         using var zip = ZipFile.OpenRead(path);
-        var entry = zip.GetEntry("assets/fileab.bytes")!;
-        Assert.Equal(entry.Length, entry.CompressedLength);
+        Assert.All(new[] { "assets/fileab.bytes", "manifest.json" }.Select(zip.GetEntry), e => Assert.Equal(e!.Length, e.CompressedLength));
     }
 
     [Fact]

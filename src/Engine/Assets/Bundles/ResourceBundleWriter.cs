@@ -11,7 +11,8 @@ namespace Lumenhold.Engine;
 /// that bundled scenes use for them (e.g. "Logo/cn_00"). Text assets and sprites are stored
 /// uncompressed (text assets may be encrypted bytes, sprites are compressed already); the JSON
 /// assets are deflated. Entries: "assets/NAME", "scenes/NAME.scene.json",
-/// "resources/PATH.png|.clip.json|.template.json|.asset.json", and "manifest.json" first.
+/// "resources/PATH.png|.clip.json|.template.json|.asset.json", and "manifest.json" first, stored
+/// uncompressed so that opening a bundle of stored entries never starts the inflater.
 /// </summary>
 public sealed class ResourceBundleWriter
 {
@@ -104,7 +105,7 @@ public sealed class ResourceBundleWriter
     public void WriteTo(Stream stream)
     {
         using var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true);
-        WriteEntry(zip, BundleManifest.EntryName, ManifestBytes(), CompressionLevel.Optimal);
+        WriteEntry(zip, BundleManifest.EntryName, ManifestBytes(), CompressionLevel.NoCompression);
         foreach (var (asset, bytes, level) in _items)
             WriteEntry(zip, asset.Entry, bytes, level);
     }
