@@ -6,8 +6,8 @@ namespace Lumenhold.Benchmarks;
 /// <summary>
 /// Scene load, instantiation and destruction, per object, at 1,000 and at 100,000 objects in
 /// one process, sizes interleaved round by round. Linear work costs the same per object at both.
-/// The garbage collector's pauses are shown apart: at 1,000 objects a phase fits in the young
-/// generation and pays none.
+/// Each phase starts from a collected heap; the garbage collector's pauses are shown apart: at
+/// 1,000 objects a phase fits in the young generation and pays none.
 /// </summary>
 public static class SceneScaling
 {
@@ -60,7 +60,6 @@ public static class SceneScaling
     {
         using var host = new GameHost(new HostSettings { ContentRoot = content, FixedStep = 0.02 });
         host.RunFrame();
-        GC.Collect();
         var load = Timed(() =>
         {
             host.SceneManager.Load($"Big{size}");
@@ -79,8 +78,11 @@ public static class SceneScaling
         return [load, instantiate, (destroy.Ms / 2, destroy.PauseMs / 2)];
     }
 
+    // Each phase starts from a collected heap, so it does not pay for the garbage of the one before.
     private static (double Ms, double PauseMs) Timed(Action action)
     {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var pause = GC.GetTotalPauseDuration();
         var ms = Rounds.Time(action);
         return (ms, (GC.GetTotalPauseDuration() - pause).TotalMilliseconds);
