@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Lumenhold.Engine;
@@ -8,12 +9,14 @@ namespace Lumenhold.Player;
 /// <summary>
 /// From the first line of Main, worker threads pay the first-use costs every launch meets
 /// later on its one main thread: the JSON reader, the zip archive and its inflater, the AES
-/// library, the engine's and the start-up module's types. It reads no content and keeps, shows
-/// and logs nothing, so what the launch does and in what order stays the same.
+/// library, the engine's and the start-up module's types, and for a window its native libraries.
+/// It reads no content and keeps, shows and logs nothing, so what the launch does and in what
+/// order stays the same.
 /// </summary>
 internal static class LaunchWarmUp
 {
-    public static void Begin()
+    /// <param name="args">The command line, read only for whether a window is likely: a wrong guess costs time, never behaviour.</param>
+    public static void Begin(string[] args)
     {
         // Apart, so that the main thread never waits on one long warm-up for the part it needs first.
         Start(Json);
@@ -23,6 +26,8 @@ internal static class LaunchWarmUp
             Zip();
             Cipher();
         });
+        if (!args.Contains("--headless"))
+            Start(WindowLibrary);
     }
 
     private static void Start(Action warm) => new Thread(() =>
@@ -69,6 +74,15 @@ internal static class LaunchWarmUp
         using var aes = Aes.Create();
         aes.Key = new byte[16];
         _ = aes.DecryptEcb(new byte[16], PaddingMode.None);
+    }
+
+    // The native window library and the X and GL libraries it opens as it starts, loaded before
+    // the main thread gets there; a library that is missing is left for the window to report.
+    private static void WindowLibrary()
+    {
+        _ = NativeLibrary.TryLoad("raylib", typeof(WindowRenderer).Assembly, null, out _);
+        foreach (var name in (string[])["libX11.so.6", "libXrandr.so.2", "libXinerama.so.1", "libXcursor.so.1", "libXi.so.6", "libXxf86vm.so.1", "libX11-xcb.so.1", "libGL.so.1"])
+            _ = NativeLibrary.TryLoad(name, out _);
     }
 
     private static void Host()

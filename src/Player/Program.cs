@@ -4,7 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        LaunchWarmUp.Begin();
+        LaunchWarmUp.Begin(args);
         var command = PlayerCommand.Create(PlayerLaunch.Run);
         var result = command.Parse(args);
 

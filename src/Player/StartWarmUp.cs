@@ -5,7 +5,8 @@ namespace Lumenhold.Player;
 /// <summary>
 /// While the window opens (the longest single step of a windowed start), a worker thread reads
 /// the first scene once into a host of its own that is then thrown away: the types, code and
-/// files the real first frame needs are loaded by then. Nothing of it is kept, shown or logged;
+/// files the real first frame needs are loaded by then, and its sprites' pixels decoded for the
+/// window to upload. Nothing else of it is kept, and nothing is shown or logged;
 /// the launch waits for it to end before its own host exists, so the two never run side by side.
 /// </summary>
 internal static class StartWarmUp
@@ -18,8 +19,16 @@ internal static class StartWarmUp
                 using var host = new GameHost(settings);
                 host.Types.Add(VelMain.StartupAssembly.Assembly);
                 var source = new ContentSceneSource(host);
-                if (source.Holds(firstScene))
-                    source.Build(firstScene);
+                if (!source.Holds(firstScene))
+                    return;
+                foreach (var root in source.Build(firstScene))
+                {
+                    foreach (var sprite in root.GetComponentsInTree<SpriteRenderer>())
+                    {
+                        if (sprite.Sprite is { } picture)
+                            DecodedPictures.Decode(picture.Png);
+                    }
+                }
             }
             catch (Exception)
             {

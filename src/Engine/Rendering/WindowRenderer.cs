@@ -94,6 +94,7 @@ public sealed class WindowRenderer : IRenderer
         }
 
         _textures.Clear();
+        DecodedPictures.Release();
         Raylib.CloseWindow();
         _open = false;
     }
@@ -127,7 +128,7 @@ public sealed class WindowRenderer : IRenderer
     {
         if (_textures.TryGetValue(sprite, out var cached))
             return cached;
-        var image = Raylib.LoadImageFromMemory(".png", sprite.Png);
+        var image = DecodedPictures.TryTake(sprite.Png, out var ahead) ? ahead : Raylib.LoadImageFromMemory(".png", sprite.Png);
         Texture2D texture = default;
         if (image.Width > 0 && image.Height > 0)
         {
