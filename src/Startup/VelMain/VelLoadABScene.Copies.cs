@@ -16,9 +16,10 @@ public partial class VelLoadABScene
         var packed = Path.Combine(host.Platform.PackedFolder, name);
         var copy = Path.Combine(GetBundleFolder, name);
         var writable = !IsInFolder(copy, host.Platform.PackedFolder);
-        if (writable && PathKind.Of(copy, followLinks: false) != PathKind.Kind.Missing)
+        var copyKind = writable ? PathKind.Of(copy, followLinks: false) : PathKind.Kind.Missing;
+        if (copyKind != PathKind.Kind.Missing)
         {
-            var (served, refusal) = Attempt(copy, writable: true, attempt);
+            var (served, refusal) = Attempt(copy, copyKind, writable: true, attempt);
             if (refusal is null)
             {
                 result = served;
@@ -29,14 +30,15 @@ public partial class VelLoadABScene
         }
 
         result = default;
-        if (PathKind.Of(packed, followLinks: true) == PathKind.Kind.Missing)
+        var packedKind = PathKind.Of(packed, followLinks: true);
+        if (packedKind == PathKind.Kind.Missing)
         {
-            var tried = writable && PathKind.Of(copy, followLinks: false) == PathKind.Kind.Missing ? $"neither {copy} nor {packed} exists" : $"{packed} does not exist";
+            var tried = writable && copyKind == PathKind.Kind.Missing ? $"neither {copy} nor {packed} exists" : $"{packed} does not exist";
             host.Log.Error($"No bundle \"{name}\": {tried}.");
             return false;
         }
 
-        var (packedResult, packedRefusal) = Attempt(packed, writable: false, attempt);
+        var (packedResult, packedRefusal) = Attempt(packed, packedKind, writable: false, attempt);
         if (packedRefusal is not null)
         {
             host.Log.Error($"{packed}: {Sentence(packedRefusal)}.");
@@ -50,9 +52,10 @@ public partial class VelLoadABScene
     // A reason may end in a system message's own full stop; the line adds its own punctuation.
     private static string Sentence(string reason) => reason.TrimEnd('.');
 
-    private static (T? Result, string? Refusal) Attempt<T>(string path, bool writable, Func<string, bool, (T?, string?)> attempt)
+    // kind is what Serve found at the path: a writable copy's own entry, a packed copy's target.
+    private static (T? Result, string? Refusal) Attempt<T>(string path, PathKind.Kind kind, bool writable, Func<string, bool, (T?, string?)> attempt)
     {
-        if (PathKind.Of(path, followLinks: !writable) != PathKind.Kind.RegularFile)
+        if (kind != PathKind.Kind.RegularFile)
             return (default, "not a regular file");
         try
         {
