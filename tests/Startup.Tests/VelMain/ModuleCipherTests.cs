@@ -88,7 +88,7 @@ public class ModuleCipherTests
             { "Padding is invalid and cannot be removed.", EncryptBlock(KeyMaterial.BuiltIn, [.. new byte[15], 17]) },
             { "Padding is invalid and cannot be removed.", EncryptBlock(KeyMaterial.BuiltIn, [.. new byte[12], 3, 4, 4, 4]) },
             // A module encrypted under other key material.
-            { "Padding is invalid and cannot be removed.", ModuleCipher.EncryptModule(new byte[40], OtherMaterial())! },
+            { "Padding is invalid and cannot be removed.", ModuleCipher.EncryptModule(new byte[40], TestKeyMaterial.Other())! },
         };
     }
 
@@ -197,12 +197,6 @@ public class ModuleCipherTests
         string[] classLevel = ["Encrypt", "Decrypt", "EncryptText", "DecryptWithText", "EncryptTextToBase64", "DecryptBase64Text"];
         Assert.All(classLevel, name => Assert.NotNull(typeof(ModuleCipher).GetMethod(name, hidden)));
         Assert.NotNull(typeof(ModuleCipher).GetMethod("BuildKey", BindingFlags.NonPublic | BindingFlags.Instance));
-    }
-
-    private static KeyMaterial OtherMaterial()
-    {
-        var table = Enumerable.Range(0, 256).Select(i => (byte)((i * 7) + 3)).ToArray();
-        return new KeyMaterial(table, table, 99, -99);
     }
 
     private static byte[] EncryptBlock(KeyMaterial material, byte[] block)

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Lumenhold.Engine;
+using Lumenhold.Startup.Tests.Cipher;
 using Lumenhold.Testing;
 using VelMain;
 
@@ -166,7 +167,7 @@ public class VelLoadABSceneTests
                 break;
             case "signed logic bundle under other key material":
                 // Fixed bytes, so that the wrong key never happens to leave valid padding.
-                road.Write(road.Signed(LaunchRoad.LogicBundle([], encrypted: ModuleCipher.EncryptModule(new byte[64], OtherMaterial()))), logic);
+                road.Write(road.Signed(LaunchRoad.LogicBundle([], encrypted: ModuleCipher.EncryptModule(new byte[64], TestKeyMaterial.Other()))), logic);
                 break;
             case "signed scene bundle without \"ABScene\"":
                 road.Write(road.Signed(new ResourceBundleWriter("ab_vel_ab_scene").AddScene("OtherScene", """{ "format": 1, "objects": [] }""")), scenes);
@@ -225,10 +226,10 @@ public class VelLoadABSceneTests
                 File.WriteAllBytes(packed, stored);
                 break;
             case "a packed module under other key material":
-                road.Write(LaunchRoad.LogicBundle([], encrypted: ModuleCipher.EncryptModule(new byte[64], OtherMaterial())), packed);
+                road.Write(LaunchRoad.LogicBundle([], encrypted: ModuleCipher.EncryptModule(new byte[64], TestKeyMaterial.Other())), packed);
                 break;
             case "a packed module under the built-in key material, configured otherwise":
-                File.WriteAllText(Path.Combine(road.ContentRoot, "keys.json"), KeyMaterialJson(OtherMaterial()));
+                File.WriteAllText(Path.Combine(road.ContentRoot, "keys.json"), KeyMaterialJson(TestKeyMaterial.Other()));
                 road.Settings[KeyMaterial.SettingName] = "keys.json";
                 road.Write(LaunchRoad.LogicBundle(new byte[64]), packed);
                 break;
@@ -320,12 +321,6 @@ public class VelLoadABSceneTests
         Assert.Equal("Loader", SceneOf(t));
         Assert.Contains($"No bundle \"ab_vel_ab_scene.velab\": {road.Packed(LaunchRoad.Scenes)} does not exist.", t.Lines);
         Assert.Contains(t.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"ABScene\""));
-    }
-
-    private static KeyMaterial OtherMaterial()
-    {
-        var table = Enumerable.Range(0, 256).Select(i => (byte)((i * 7) + 3)).ToArray();
-        return new KeyMaterial(table, table, 99, -99);
     }
 
     private static string KeyMaterialJson(KeyMaterial material) =>
