@@ -70,7 +70,7 @@ public sealed partial class KeyMaterial
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(material);
-        var slot = host.StateOf(static _ => new HostMaterial());
+        var slot = SlotOf(host);
         lock (slot)
             slot.Material = material;
         s_bound.Value = material;
@@ -82,7 +82,7 @@ public sealed partial class KeyMaterial
     {
         ArgumentNullException.ThrowIfNull(host);
         // Settings never change after a host is made, so the file is read once per host.
-        var slot = host.StateOf(static _ => new HostMaterial());
+        var slot = SlotOf(host);
         lock (slot)
             return slot.Material ??= ForSettings(host.Settings);
     }
@@ -103,6 +103,8 @@ public sealed partial class KeyMaterial
         table.Length == TableLength
             ? table.ToArray()
             : throw new ArgumentException($"Key table {label} must hold {TableLength} bytes, not {table.Length}.", parameter);
+
+    private static HostMaterial SlotOf(GameHost host) => host.StateOf(static _ => new HostMaterial());
 
     private sealed class HostMaterial
     {

@@ -13,7 +13,7 @@ public sealed partial class VelMonoFirstSplashScene
     /// <summary>The three probe handlers of a host, once a probe there has made them (for tests).</summary>
     internal static (Action<string>? Answer, Action<Exception>? Error, Action? Done) ProbeHandlersOf(GameHost host)
     {
-        var handlers = host.StateOf(static _ => new ProbeHandlers());
+        var handlers = HandlersOf(host);
         return (handlers.Answer, handlers.Error, handlers.Done);
     }
 
@@ -27,7 +27,7 @@ public sealed partial class VelMonoFirstSplashScene
     {
         LogBlue(string.Create(CultureInfo.InvariantCulture, $"----VelMonoFirstSplashScene.DoObservableWWW url = {url}, timeout = {timeout}"));
         var host = SceneObject.Scene?.Host ?? GameHost.Current;
-        var handlers = host.StateOf(static _ => new ProbeHandlers());
+        var handlers = HandlersOf(host);
         var onAnswer = handlers.Answer ??= OnProbeAnswer;
         var onError = handlers.Error ??= OnProbeError;
         var onDone = handlers.Done ??= OnProbeDone;
@@ -56,6 +56,8 @@ public sealed partial class VelMonoFirstSplashScene
     }
 
     private static void OnProbeDone() => LogViolet("----VelMonoFirstSplashScene.DoObservableWWW 完成");
+
+    private static ProbeHandlers HandlersOf(GameHost host) => host.StateOf(static _ => new ProbeHandlers());
 
     // The handlers capture nothing. Each is made by the first probe of a host and reused by every
     // later probe there, of any instance; another host makes its own.
