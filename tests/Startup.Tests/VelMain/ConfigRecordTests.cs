@@ -114,7 +114,7 @@ public class ConfigRecordTests
     private static void AssertStoredByName(Type recordType, IEnumerable<(string Name, Type Type)> fields)
     {
         var defaults = (ConfigAsset)Activator.CreateInstance(recordType)!;
-        var stored = fields.Select(f => (f.Name, Value: OtherThan(defaults.GetType().GetField(f.Name)?.GetValue(defaults), f.Type))).ToArray();
+        var stored = fields.Select(f => (f.Name, Value: OtherThan(recordType.GetField(f.Name)?.GetValue(defaults), f.Type))).ToArray();
         using var content = new Testing.ContentFolder();
         var json = string.Join(", ", stored.Select(f => $"\"{f.Name}\": {f.Value.Json}"));
         content.Write("Resources/Config/All.asset.json", $$"""{"format": 1, "type": "{{recordType.Name}}", "fields": { {{json}} } }""");
@@ -134,9 +134,11 @@ public class ConfigRecordTests
         _ when type == typeof(float) => ("2.5", 2.5f),
         _ when type == typeof(string) => ("\"stored\"", "stored"),
         _ when type == typeof(ColorF) => ("[0.25, 0.5, 0.75, 1]", new ColorF(0.25f, 0.5f, 0.75f, 1f)),
-        _ when type.IsEnum => Enum.GetValues(type).Cast<object>().Last(v => !v.Equals(current)) is var v ? ($"\"{v}\"", v) : default,
+        _ when type.IsEnum => Quoted(Enum.GetValues(type).Cast<object>().Last(v => !v.Equals(current))),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type.Name),
     };
+
+    private static (string Json, object Value) Quoted(object value) => ($"\"{value}\"", value);
 
     private static IEnumerable<FieldInfo> StoredFields(Type recordType) =>
         recordType.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly)
