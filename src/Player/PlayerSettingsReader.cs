@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Lumenhold.Engine;
 using VelMain;
@@ -37,12 +36,12 @@ public static class PlayerSettingsReader
         // read as replacement characters or failing later inside a string read.
         if (JsonText.FindFault(bytes) is { } fault)
             throw new ContentException($"{path}: line {fault.Line}: {fault.Reason}");
-        var text = Encoding.UTF8.GetString(bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
+        var json = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
 
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, Options);
+            document = JsonDocument.Parse(json, Options);
         }
         catch (JsonException e)
         {
