@@ -53,8 +53,8 @@ public static class BundleSignature
         byte[] statementBytes, signature;
         try
         {
-            statementBytes = bundle.ReadBytes(StatementAsset, MaxStatementSize)!;
-            signature = bundle.ReadBytes(SignatureAsset, MaxSignatureSize)!;
+            statementBytes = bundle.ReadBytes(StatementAsset, MaxStatementSize);
+            signature = bundle.ReadBytes(SignatureAsset, MaxSignatureSize);
         }
         catch (ContentException)
         {
