@@ -50,6 +50,9 @@ public static class Program
                 var split = Array.IndexOf(commands, "--");
                 ProcessTiming.Run(int.Parse(rounds), what, commands[..split], commands[(split + 1)..]);
                 return;
+            case ["text-check", var content, ..]:
+                TextCheck.Run(content, Arg(2, 9));
+                return;
             case ["frame-allocations", var content, .. var rest]:
                 FrameAllocations.Run(content, window: rest is ["--window"]);
                 return;

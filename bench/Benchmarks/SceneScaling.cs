@@ -89,7 +89,7 @@ public static class SceneScaling
     }
 
     // Roots with a box each, every other one with a child: what a flat game scene looks like.
-    private static string SceneJson(int size)
+    internal static string SceneJson(int size)
     {
         var json = new StringBuilder("""{ "format": 1, "objects": [""");
         for (var i = 0; i < size; i++)
