@@ -43,13 +43,13 @@ public static class MessageText
     /// Without <paramref name="escape"/> only line breaks are escaped and other control characters
     /// kept, for a log line: the console escapes them and the log file keeps the text exactly.
     /// </summary>
-    public static string Quote(string value, int maxLength = QuoteLength, bool escape = true) => Shown(value, maxLength, "\"", escape);
+    public static string Quote(string value, bool escape = true) => Shown(value, "\"", escape);
 
     /// <summary>
     /// A value on one line without quotes, e.g. <c>123… (100000 characters)</c> for a long one;
     /// <paramref name="escape"/> as for <see cref="Quote"/>.
     /// </summary>
-    public static string Excerpt(string value, int maxLength = QuoteLength, bool escape = true) => Shown(value, maxLength, "", escape);
+    public static string Excerpt(string value, bool escape = true) => Shown(value, "", escape);
 
     /// <summary>
     /// A JSON syntax error's reason on one line, with its line and position only when
@@ -79,13 +79,13 @@ public static class MessageText
             : reason;
     }
 
-    private static string Shown(string value, int maxLength, string quote, bool escape)
+    private static string Shown(string value, string quote, bool escape)
     {
-        var shown = value.Length <= maxLength ? value : value[..maxLength];
+        var shown = value.Length <= QuoteLength ? value : value[..QuoteLength];
         if (escape)
             shown = Escape(shown, keepLineBreaks: false);
         else if (shown.AsSpan().IndexOfAny('\r', '\n') >= 0)
             shown = shown.Replace("\r", "\\u000D", StringComparison.Ordinal).Replace("\n", "\\u000A", StringComparison.Ordinal);
-        return value.Length <= maxLength ? quote + shown + quote : $"{quote}{shown}…{quote} ({value.Length} characters)";
+        return value.Length <= QuoteLength ? quote + shown + quote : $"{quote}{shown}…{quote} ({value.Length} characters)";
     }
 }
