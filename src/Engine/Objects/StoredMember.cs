@@ -10,8 +10,7 @@ public sealed class StoredMember
         Member = member;
         Type = type;
         IsSettable = settable;
-        IsStorable = ValueReader.IsStorable(type);
-        NamesResources = IsStorable && ValueReader.IsResource(ElementOf(type));
+        NamesResources = ValueReader.IsStorable(type) && ValueReader.IsResource(ElementOf(type));
     }
 
     /// <summary>The member's name, as stored keys give it.</summary>
@@ -25,9 +24,6 @@ public sealed class StoredMember
 
     /// <summary>False for a read-only field and a property without a public setter.</summary>
     public bool IsSettable { get; }
-
-    /// <summary>Whether values of its type can be stored in a file at all.</summary>
-    public bool IsStorable { get; }
 
     /// <summary>Whether its stored values are resource paths: a resource type, or arrays and lists of one.</summary>
     public bool NamesResources { get; }

@@ -45,7 +45,7 @@ internal sealed class ValueReader(ContentContext context, IReferenceSink? refere
             return shape.Make(Floats(value, type, place, shape.Min, shape.Max));
         if (type.IsArray && type.GetArrayRank() == 1)
             return ReadArray(value, type, place);
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (StoredMembers.IsList(type))
             return ReadList(value, type, place);
         if (IsResource(type))
             return ReadResource(value, type, place);
@@ -64,7 +64,7 @@ internal sealed class ValueReader(ContentContext context, IReferenceSink? refere
 
         if (type.IsArray && type.GetArrayRank() == 1)
             return IsStorable(type.GetElementType()!);
-        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsStorable(type.GetGenericArguments()[0]);
+        return StoredMembers.IsList(type) && IsStorable(type.GetGenericArguments()[0]);
     }
 
     /// <summary>Types stored as files of their own and named by resource path.</summary>
@@ -184,7 +184,7 @@ internal sealed class ValueReader(ContentContext context, IReferenceSink? refere
             return Numbers.Expected(type);
         if (s_numberArrays.TryGetValue(type, out var shape))
             return shape.Min == shape.Max ? $"an array of {shape.Min} numbers" : $"an array of {shape.Min} or {shape.Max} numbers";
-        if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+        if (type.IsArray || StoredMembers.IsList(type))
             return "an array";
         if (IsResource(type))
             return $"the resource path of {Article(type.Name)} {type.Name}";
