@@ -22,17 +22,11 @@ internal static class AssetReaders
             }
         }
 
-        // Checked from the header, before anything decodes (and allocates) the pixels.
-        if (Sprite.SizeOf(png) is var (width, height) && (width > Sprite.MaxSide || height > Sprite.MaxSide))
+        // The header is all the sprite reads, so its faults are told here with the file's name.
+        var (width, height) = Sprite.SizeOf(png) ?? throw new ContentException($"{pngFile}: not a PNG image");
+        if (width > Sprite.MaxSide || height > Sprite.MaxSide)
             throw new ContentException($"{pngFile}: {width}×{height} pixels is larger than a sprite may be ({Sprite.MaxSide}×{Sprite.MaxSide})");
-        try
-        {
-            return new Sprite(png, pixelsPerUnit);
-        }
-        catch (ArgumentException)
-        {
-            throw new ContentException($"{pngFile}: not a PNG image");
-        }
+        return new Sprite(png, pixelsPerUnit);
     }
 
     /// <summary>A clip: <c>{"format": 1, "frames": ["sprite/path", ...], "framesPerSecond": 12, "loop": true}</c>.</summary>
