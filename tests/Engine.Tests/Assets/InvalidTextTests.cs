@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Text;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
@@ -87,18 +86,6 @@ public sealed class InvalidTextTests : IDisposable
     private static byte[] Bytes(string text) =>
         Encoding.UTF8.GetBytes(text.Replace('¤', '\u0001')).Select(b => b == 1 ? (byte)0xFF : b).ToArray();
 
-    private static byte[] Zip(params (string Name, string Text)[] entries)
-    {
-        using var buffer = new MemoryStream();
-        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            foreach (var (name, text) in entries)
-            {
-                using var stream = zip.CreateEntry(name).Open();
-                stream.Write(Bytes(text));
-            }
-        }
-
-        return buffer.ToArray();
-    }
+    private static byte[] Zip(params (string Name, string Text)[] entries) =>
+        ZipBytes.Of([.. entries.Select(e => (e.Name, Bytes(e.Text)))]);
 }

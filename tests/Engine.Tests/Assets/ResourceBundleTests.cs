@@ -136,8 +136,8 @@ public sealed class ResourceBundleTests : IDisposable
             "a picture" => s_logo,
             "cut short" => good[..^10],
             "cut in half" => good[..(good.Length / 2)],
-            "no manifest" => Zip(("assets/fileab.bytes", s_module)),
-            "manifest not JSON" => Zip(("manifest.json", "{\"format\": 1,"u8.ToArray())),
+            "no manifest" => ZipBytes.Of(("assets/fileab.bytes", s_module)),
+            "manifest not JSON" => ZipBytes.Of(("manifest.json", "{\"format\": 1,"u8.ToArray())),
             "manifest of format 2" => Manifest("""{"format": 2, "name": "x", "assets": []}"""),
             "manifest without name" => Manifest("""{"format": 1, "assets": []}"""),
             "manifest names a missing entry" => Manifest("""{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "text", "entry": "assets/none"}]}"""),
@@ -184,7 +184,7 @@ public sealed class ResourceBundleTests : IDisposable
     public void Entry_is_inflated_only_as_far_as_it_yields_and_is_allowed(CompressionLevel level, bool inFileToo, int declared, long allowed, string fault)
     {
         var path = _content.Write("bomb.velab", DeclareSize(
-            Zip(level, ("manifest.json", """{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "text", "entry": "assets/a"}]}"""u8.ToArray()), ("assets/a", new byte[65536])),
+            ZipBytes.Of(level, ("manifest.json", """{"format": 1, "name": "x", "assets": [{"name": "a", "kind": "text", "entry": "assets/a"}]}"""u8.ToArray()), ("assets/a", new byte[65536])),
             "assets/a",
             (uint)declared,
             inFileToo));
@@ -295,24 +295,7 @@ public sealed class ResourceBundleTests : IDisposable
     }
 
     private static byte[] Manifest(string manifest) =>
-        Zip(("manifest.json", Encoding.UTF8.GetBytes(manifest)), ("assets/a", s_module));
-
-    private static byte[] Zip(params (string Name, byte[] Bytes)[] entries) => Zip(CompressionLevel.NoCompression, entries);
-
-    private static byte[] Zip(CompressionLevel level, params (string Name, byte[] Bytes)[] entries)
-    {
-        using var buffer = new MemoryStream();
-        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            foreach (var (name, bytes) in entries)
-            {
-                using var stream = zip.CreateEntry(name, level).Open();
-                stream.Write(bytes);
-            }
-        }
-
-        return buffer.ToArray();
-    }
+        ZipBytes.Of(("manifest.json", Encoding.UTF8.GetBytes(manifest)), ("assets/a", s_module));
 
     // Rewrites the uncompressed size the central directory declares for an entry, and its size in
     // the file when told.

@@ -1,0 +1,24 @@
+using System.IO.Compression;
+
+namespace Lumenhold.Engine.Tests.Assets;
+
+/// <summary>A zip archive of the given entries, as bytes: a bundle file the writer would not make.</summary>
+internal static class ZipBytes
+{
+    public static byte[] Of(params (string Name, byte[] Bytes)[] entries) => Of(CompressionLevel.NoCompression, entries);
+
+    public static byte[] Of(CompressionLevel level, params (string Name, byte[] Bytes)[] entries)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, bytes) in entries)
+            {
+                using var stream = zip.CreateEntry(name, level).Open();
+                stream.Write(bytes);
+            }
+        }
+
+        return buffer.ToArray();
+    }
+}
