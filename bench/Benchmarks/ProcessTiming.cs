@@ -8,8 +8,11 @@ namespace Lumenhold.Benchmarks;
 /// </summary>
 public static class ProcessTiming
 {
-    public static void Run(int rounds, string what, string[] ours, string[] anchor)
+    /// <param name="commands">Ours, "--", then the anchor.</param>
+    public static void Run(int rounds, string what, string[] commands)
     {
+        var split = Array.IndexOf(commands, "--");
+        var (ours, anchor) = (commands[..split], commands[(split + 1)..]);
         // One of each first, untimed, so that neither side is the one to fill the file cache.
         Time(ours);
         Time(anchor);
@@ -20,9 +23,7 @@ public static class ProcessTiming
             anchorMs.Add(Time(anchor));
         }
 
-        var (oMin, oMedian) = Rounds.Summary(oursMs);
-        var (aMin, aMedian) = Rounds.Summary(anchorMs);
-        Console.WriteLine($"{what}: ours min {oMin:F0} ms, median {oMedian:F0} ms; anchor min {aMin:F0} ms, median {aMedian:F0} ms; " +
+        Console.WriteLine($"{what}: ours {Rounds.Describe(oursMs, format: "F0")}; anchor {Rounds.Describe(anchorMs, format: "F0")}; " +
             $"ratio {Rounds.Ratio(oursMs, anchorMs)} over {rounds} rounds");
     }
 
