@@ -41,10 +41,10 @@ public static class ColdDecrypt
                     warmAnchor.Add(Rounds.Time(() => DecryptAnchor(anchorBytes)));
                 }
 
-                Console.WriteLine($"{mb,2} MB cold: DecryptModule min {Rounds.Summary(cold).Min:F2} ms, median {Rounds.Summary(cold).Median:F2} ms; " +
-                    $"one-shot AES min {Rounds.Summary(coldAnchor).Min:F2} ms, median {Rounds.Summary(coldAnchor).Median:F2} ms; ratio {Rounds.Ratio(cold, coldAnchor)} (goal at most 1.1x)");
-                Console.WriteLine($"{mb,2} MB warm: DecryptModule min {Rounds.Summary(warm).Min:F2} ms, median {Rounds.Summary(warm).Median:F2} ms; " +
-                    $"one-shot AES min {Rounds.Summary(warmAnchor).Min:F2} ms, median {Rounds.Summary(warmAnchor).Median:F2} ms; ratio {Rounds.Ratio(warm, warmAnchor)} (goal at most 1x)");
+                Console.WriteLine($"{mb,2} MB cold: DecryptModule {Rounds.Describe(cold)}; " +
+                    $"one-shot AES {Rounds.Describe(coldAnchor)}; ratio {Rounds.Ratio(cold, coldAnchor)} (goal at most 1.1x)");
+                Console.WriteLine($"{mb,2} MB warm: DecryptModule {Rounds.Describe(warm)}; " +
+                    $"one-shot AES {Rounds.Describe(warmAnchor)}; ratio {Rounds.Ratio(warm, warmAnchor)} (goal at most 1x)");
             }
         }
         finally

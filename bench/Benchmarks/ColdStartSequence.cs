@@ -22,7 +22,7 @@ public static class ColdStartSequence
         {
             var image = LargeModule.Make(8 * 1024 * 1024);
             var bundle = Path.Combine(folder, "ab_vel_ab.velab");
-            new ResourceBundleWriter("ab_vel_ab").AddText("fileab.bytes", ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!).Write(bundle);
+            LargeModule.WriteBundle(bundle, image);
             var deflated = Path.Combine(folder, "deflated.velab");
             WithDeflatedManifest(bundle, deflated);
             var plainFile = Path.Combine(folder, "fileab.bytes");
@@ -39,11 +39,11 @@ public static class ColdStartSequence
             var (ours, anchor) = (ourRuns.Select(r => r[0]).ToArray(), anchorRuns.Select(r => r[0]).ToArray());
             var old = deflatedRuns.Select(r => r[0]).ToArray();
 
-            Console.WriteLine($"8 MB module, cold: start sequence min {Rounds.Summary(ours).Min:F2} ms, median {Rounds.Summary(ours).Median:F2} ms; " +
-                $"read + one-shot AES + Assembly.Load min {Rounds.Summary(anchor).Min:F2} ms, median {Rounds.Summary(anchor).Median:F2} ms; " +
+            Console.WriteLine($"8 MB module, cold: start sequence {Rounds.Describe(ours)}; " +
+                $"read + one-shot AES + Assembly.Load {Rounds.Describe(anchor)}; " +
                 $"ratio {Rounds.Ratio(ours, anchor)} (goal at most 1.25x)");
             Console.WriteLine($"  medians, ms: sequence: {Steps(ourRuns, ["open", "read", "decrypt", "load"])}; steps: {Steps(anchorRuns, ["read", "decrypt", "load"])}");
-            Console.WriteLine($"  manifest deflated: min {Rounds.Summary(old).Min:F2} ms, median {Rounds.Summary(old).Median:F2} ms; ratio {Rounds.Ratio(old, anchor)}; " +
+            Console.WriteLine($"  manifest deflated: {Rounds.Describe(old)}; ratio {Rounds.Ratio(old, anchor)}; " +
                 $"medians, ms: {Steps(deflatedRuns, ["open", "read", "decrypt", "load"])}");
         }
         finally

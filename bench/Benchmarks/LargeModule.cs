@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using Lumenhold.Engine;
+using VelMain;
 
 namespace Lumenhold.Benchmarks;
 
@@ -26,4 +28,8 @@ internal static class LargeModule
         builder.Save(stream);
         return stream.ToArray();
     }
+
+    /// <summary>A logic bundle holding the image encrypted as "fileab.bytes", as the build packs it.</summary>
+    public static void WriteBundle(string path, byte[] image) =>
+        new ResourceBundleWriter("ab_vel_ab").AddText("fileab.bytes", ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!).Write(path);
 }

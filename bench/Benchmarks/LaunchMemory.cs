@@ -18,9 +18,9 @@ public static class LaunchMemory
         try
         {
             var path = Path.Combine(folder, "ab_vel_ab.velab");
-            WriteBundle(path, LargeModule.Make(imageSize));
+            LargeModule.WriteBundle(path, LargeModule.Make(imageSize));
             var warmUp = Path.Combine(folder, "warm.velab");
-            WriteBundle(warmUp, LargeModule.Make(1024));
+            LargeModule.WriteBundle(warmUp, LargeModule.Make(1024));
 
             var growth = new List<double>();
             for (var r = 0; r < rounds; r++)
@@ -31,7 +31,7 @@ public static class LaunchMemory
                     $"growth {(peak - baseline) / imageSize:F2}x the image");
             }
 
-            Console.WriteLine($"growth over {rounds} fresh processes: min {Rounds.Summary(growth).Min:F2}x, median {Rounds.Summary(growth).Median:F2}x the image (goal at most 3x)");
+            Console.WriteLine($"growth over {rounds} fresh processes: {Rounds.Describe(growth, "x")} the image (goal at most 3x)");
         }
         finally
         {
@@ -54,9 +54,6 @@ public static class LaunchMemory
 
         FreshProcess.Print(baseline, ReadPeak() ?? process.PeakWorkingSet64);
     }
-
-    private static void WriteBundle(string path, byte[] image) =>
-        new ResourceBundleWriter("ab_vel_ab").AddText("fileab.bytes", ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!).Write(path);
 
     private static void StartSequence(string path)
     {

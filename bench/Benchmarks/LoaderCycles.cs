@@ -19,7 +19,7 @@ public static class LoaderCycles
         try
         {
             var image = LargeModule.Make(64 * 1024);
-            new ResourceBundleWriter("ab_vel_ab").AddText("fileab.bytes", ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!).Write(Path.Combine(packed, "ab_vel_ab.velab"));
+            LargeModule.WriteBundle(Path.Combine(packed, "ab_vel_ab.velab"), image);
             new ResourceBundleWriter("ab_vel_ab_scene").AddScene("ABScene", """{ "format": 1, "objects": [ { "name": "Camera", "components": [ { "type": "Camera" } ] } ] }""")
                 .Write(Path.Combine(packed, "ab_vel_ab_scene.velab"));
             File.WriteAllText(Path.Combine(folder, "Scenes", "Loader.scene.json"), """{ "format": 1, "objects": [ { "name": "Loader", "components": [ { "type": "VelLoadABScene" } ] } ] }""");

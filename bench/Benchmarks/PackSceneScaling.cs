@@ -25,10 +25,8 @@ public static class PackSceneScaling
             }
 
             var (small, large) = (perResource[Sizes[0]], perResource[Sizes[1]]);
-            var (smallMin, smallMedian) = Rounds.Summary(small);
-            var (largeMin, largeMedian) = Rounds.Summary(large);
-            Console.WriteLine($"pack-scene per resource: {Sizes[0]:N0}: min {smallMin:F1} µs, median {smallMedian:F1} µs; " +
-                $"{Sizes[1]:N0}: min {largeMin:F1} µs, median {largeMedian:F1} µs; ratio {Rounds.Ratio(large, small)} (linear: about 1x)");
+            Console.WriteLine($"pack-scene per resource: {Sizes[0]:N0}: {Rounds.Describe(small, " µs", "F1")}; " +
+                $"{Sizes[1]:N0}: {Rounds.Describe(large, " µs", "F1")}; ratio {Rounds.Ratio(large, small)} (linear: about 1x)");
         }
         finally
         {

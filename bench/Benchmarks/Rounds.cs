@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Lumenhold.Benchmarks;
 
@@ -18,6 +19,13 @@ internal static class Rounds
         var middle = sorted.Length / 2;
         var median = sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
         return (sorted[0], median);
+    }
+
+    /// <summary>"min A{unit}, median B{unit}", the unit with its leading space if it takes one.</summary>
+    public static string Describe(IReadOnlyCollection<double> values, string unit = " ms", string format = "F2")
+    {
+        var (min, median) = Summary(values);
+        return $"min {min.ToString(format, CultureInfo.InvariantCulture)}{unit}, median {median.ToString(format, CultureInfo.InvariantCulture)}{unit}";
     }
 
     public static string Ratio(IReadOnlyCollection<double> ours, IReadOnlyCollection<double> anchor)

@@ -43,10 +43,8 @@ public static class SceneScaling
             for (var p = 0; p < Phases.Length; p++)
             {
                 var (small, large) = (times[Sizes[0]][p], times[Sizes[1]][p]);
-                var (smallMin, smallMedian) = Rounds.Summary(small.All);
-                var (largeMin, largeMedian) = Rounds.Summary(large.All);
-                Console.WriteLine($"{Phases[p],-12} per object: {Sizes[0]:N0}: min {smallMin:F2} µs, median {smallMedian:F2} µs; " +
-                    $"{Sizes[1]:N0}: min {largeMin:F2} µs, median {largeMedian:F2} µs; ratio {Rounds.Ratio(large.All, small.All)} (goal at most 1.5x); " +
+                Console.WriteLine($"{Phases[p],-12} per object: {Sizes[0]:N0}: {Rounds.Describe(small.All, " µs")}; " +
+                    $"{Sizes[1]:N0}: {Rounds.Describe(large.All, " µs")}; ratio {Rounds.Ratio(large.All, small.All)} (goal at most 1.5x); " +
                     $"without collector pauses {Rounds.Ratio(large.NoPause, small.NoPause)}");
             }
         }

@@ -33,8 +33,7 @@ public static class VerifyMemory
                 Console.WriteLine($"verify grows {verify / 1048576:F0} MB, one read of the entry {read / 1048576:F0} MB: {verify / read:F2}x");
             }
 
-            var summary = Rounds.Summary(ratios);
-            Console.WriteLine($"verify / one read over {rounds} fresh processes: min {summary.Min:F2}x, median {summary.Median:F2}x (goal at most 1.5x)");
+            Console.WriteLine($"verify / one read over {rounds} fresh processes: {Rounds.Describe(ratios, "x")} (goal at most 1.5x)");
         }
         finally
         {
