@@ -107,11 +107,8 @@ public sealed class VelabTests : IDisposable
         var bundle = _dir.PathOf("m.velab");
         Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key, "--version", "1").Status);
         using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var info = other.ExportSubjectPublicKeyInfo();
-        // The curve's object identifier 1.2.840.10045.3.1.7 becomes 1.2.102.72.10045.3.1.7.
-        info[info.AsSpan().IndexOf((byte[])[0x2A, 0x86, 0x48, 0xCE, 0x3D, 0x03, 0x01, 0x07]) + 1] = 0x66;
 
-        var result = Velab("verify", bundle, "--public-key", Convert.ToBase64String(info));
+        var result = Velab("verify", bundle, "--public-key", Convert.ToBase64String(OnUnknownCurve(other.ExportSubjectPublicKeyInfo())));
 
         Assert.Equal(1, result.Status);
         Assert.Equal($"velab: {bundle}: settings.modulePublicKey is not a valid public key\n", result.Error);
@@ -213,13 +210,18 @@ public sealed class VelabTests : IDisposable
         Assert.Empty(Directory.EnumerateFiles(_dir.Root, "out.velab*"));
     }
 
-    // A P-256 private key whose curve identifier 1.2.840.10045.3.1.7 reads 1.2.102.72.10045.3.1.7.
+    // A P-256 private key on a curve no platform knows.
     private static string UnknownCurveKey()
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var der = key.ExportPkcs8PrivateKey();
+        return new string(PemEncoding.Write("PRIVATE KEY", OnUnknownCurve(key.ExportPkcs8PrivateKey())));
+    }
+
+    // A P-256 key's encoding with its curve identifier 1.2.840.10045.3.1.7 read as 1.2.102.72.10045.3.1.7.
+    private static byte[] OnUnknownCurve(byte[] der)
+    {
         der[der.AsSpan().IndexOf((byte[])[0x2A, 0x86, 0x48, 0xCE, 0x3D, 0x03, 0x01, 0x07]) + 1] = 0x66;
-        return new string(PemEncoding.Write("PRIVATE KEY", der));
+        return der;
     }
 
     // A real image whose metadata root says it has -1 streams.
