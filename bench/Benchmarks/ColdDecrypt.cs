@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Lumenhold.Testing;
 using VelMain;
 
 namespace Lumenhold.Benchmarks;
@@ -14,42 +15,35 @@ public static class ColdDecrypt
 
     public static void Run(int rounds)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-decrypt-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        try
+        using var scratch = new ScratchFolder("lumenhold-decrypt-");
+        var folder = scratch.Root;
+        foreach (var mb in (int[])[1, 8, 32])
         {
-            foreach (var mb in (int[])[1, 8, 32])
+            var image = RandomNumberGenerator.GetBytes(mb << 20);
+            var ours = Path.Combine(folder, $"module-{mb}");
+            var anchor = Path.Combine(folder, $"anchor-{mb}");
+            File.WriteAllBytes(ours, ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!);
+            File.WriteAllBytes(anchor, EncryptAnchor(image));
+
+            var (cold, coldAnchor) = (new List<double>(), new List<double>());
+            for (var r = 0; r < rounds; r++)
             {
-                var image = RandomNumberGenerator.GetBytes(mb << 20);
-                var ours = Path.Combine(folder, $"module-{mb}");
-                var anchor = Path.Combine(folder, $"anchor-{mb}");
-                File.WriteAllBytes(ours, ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!);
-                File.WriteAllBytes(anchor, EncryptAnchor(image));
-
-                var (cold, coldAnchor) = (new List<double>(), new List<double>());
-                for (var r = 0; r < rounds; r++)
-                {
-                    cold.Add(FreshProcess.Run("decrypt-once", "module", ours)[0]);
-                    coldAnchor.Add(FreshProcess.Run("decrypt-once", "anchor", anchor)[0]);
-                }
-
-                var (warm, warmAnchor) = (new List<double>(), new List<double>());
-                var (ourBytes, anchorBytes) = (File.ReadAllBytes(ours), File.ReadAllBytes(anchor));
-                for (var r = 0; r < 3 * rounds; r++)
-                {
-                    warm.Add(Rounds.Time(() => DecryptModule(ourBytes)));
-                    warmAnchor.Add(Rounds.Time(() => DecryptAnchor(anchorBytes)));
-                }
-
-                Console.WriteLine($"{mb,2} MB cold: DecryptModule {Rounds.Describe(cold)}; " +
-                    $"one-shot AES {Rounds.Describe(coldAnchor)}; ratio {Rounds.Ratio(cold, coldAnchor)} (goal at most 1.1x)");
-                Console.WriteLine($"{mb,2} MB warm: DecryptModule {Rounds.Describe(warm)}; " +
-                    $"one-shot AES {Rounds.Describe(warmAnchor)}; ratio {Rounds.Ratio(warm, warmAnchor)} (goal at most 1x)");
+                cold.Add(FreshProcess.Run("decrypt-once", "module", ours)[0]);
+                coldAnchor.Add(FreshProcess.Run("decrypt-once", "anchor", anchor)[0]);
             }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
+
+            var (warm, warmAnchor) = (new List<double>(), new List<double>());
+            var (ourBytes, anchorBytes) = (File.ReadAllBytes(ours), File.ReadAllBytes(anchor));
+            for (var r = 0; r < 3 * rounds; r++)
+            {
+                warm.Add(Rounds.Time(() => DecryptModule(ourBytes)));
+                warmAnchor.Add(Rounds.Time(() => DecryptAnchor(anchorBytes)));
+            }
+
+            Console.WriteLine($"{mb,2} MB cold: DecryptModule {Rounds.Describe(cold)}; " +
+                $"one-shot AES {Rounds.Describe(coldAnchor)}; ratio {Rounds.Ratio(cold, coldAnchor)} (goal at most 1.1x)");
+            Console.WriteLine($"{mb,2} MB warm: DecryptModule {Rounds.Describe(warm)}; " +
+                $"one-shot AES {Rounds.Describe(warmAnchor)}; ratio {Rounds.Ratio(warm, warmAnchor)} (goal at most 1x)");
         }
     }
 

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Reflection;
 using Lumenhold.Engine;
+using Lumenhold.Testing;
 using VelMain;
 
 namespace Lumenhold.Benchmarks;
@@ -16,40 +17,33 @@ public static class ColdStartSequence
 {
     public static void Run(int rounds)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-start-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        try
+        using var scratch = new ScratchFolder("lumenhold-start-");
+        var folder = scratch.Root;
+        var image = LargeModule.Make(8 * 1024 * 1024);
+        var bundle = Path.Combine(folder, "ab_vel_ab.velab");
+        LargeModule.WriteBundle(bundle, image);
+        var deflated = Path.Combine(folder, "deflated.velab");
+        WithDeflatedManifest(bundle, deflated);
+        var plainFile = Path.Combine(folder, "fileab.bytes");
+        File.WriteAllBytes(plainFile, ColdDecrypt.EncryptAnchor(image));
+
+        var (ourRuns, anchorRuns, deflatedRuns) = (new List<double[]>(), new List<double[]>(), new List<double[]>());
+        for (var r = 0; r < rounds; r++)
         {
-            var image = LargeModule.Make(8 * 1024 * 1024);
-            var bundle = Path.Combine(folder, "ab_vel_ab.velab");
-            LargeModule.WriteBundle(bundle, image);
-            var deflated = Path.Combine(folder, "deflated.velab");
-            WithDeflatedManifest(bundle, deflated);
-            var plainFile = Path.Combine(folder, "fileab.bytes");
-            File.WriteAllBytes(plainFile, ColdDecrypt.EncryptAnchor(image));
-
-            var (ourRuns, anchorRuns, deflatedRuns) = (new List<double[]>(), new List<double[]>(), new List<double[]>());
-            for (var r = 0; r < rounds; r++)
-            {
-                ourRuns.Add(FreshProcess.Run("start-sequence-once", "sequence", bundle));
-                anchorRuns.Add(FreshProcess.Run("start-sequence-once", "steps", plainFile));
-                deflatedRuns.Add(FreshProcess.Run("start-sequence-once", "sequence", deflated));
-            }
-
-            var (ours, anchor) = (ourRuns.Select(r => r[0]).ToArray(), anchorRuns.Select(r => r[0]).ToArray());
-            var old = deflatedRuns.Select(r => r[0]).ToArray();
-
-            Console.WriteLine($"8 MB module, cold: start sequence {Rounds.Describe(ours)}; " +
-                $"read + one-shot AES + Assembly.Load {Rounds.Describe(anchor)}; " +
-                $"ratio {Rounds.Ratio(ours, anchor)} (goal at most 1.25x)");
-            Console.WriteLine($"  medians, ms: sequence: {Steps(ourRuns, ["open", "read", "decrypt", "load"])}; steps: {Steps(anchorRuns, ["read", "decrypt", "load"])}");
-            Console.WriteLine($"  manifest deflated: {Rounds.Describe(old)}; ratio {Rounds.Ratio(old, anchor)}; " +
-                $"medians, ms: {Steps(deflatedRuns, ["open", "read", "decrypt", "load"])}");
+            ourRuns.Add(FreshProcess.Run("start-sequence-once", "sequence", bundle));
+            anchorRuns.Add(FreshProcess.Run("start-sequence-once", "steps", plainFile));
+            deflatedRuns.Add(FreshProcess.Run("start-sequence-once", "sequence", deflated));
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        var (ours, anchor) = (ourRuns.Select(r => r[0]).ToArray(), anchorRuns.Select(r => r[0]).ToArray());
+        var old = deflatedRuns.Select(r => r[0]).ToArray();
+
+        Console.WriteLine($"8 MB module, cold: start sequence {Rounds.Describe(ours)}; " +
+            $"read + one-shot AES + Assembly.Load {Rounds.Describe(anchor)}; " +
+            $"ratio {Rounds.Ratio(ours, anchor)} (goal at most 1.25x)");
+        Console.WriteLine($"  medians, ms: sequence: {Steps(ourRuns, ["open", "read", "decrypt", "load"])}; steps: {Steps(anchorRuns, ["read", "decrypt", "load"])}");
+        Console.WriteLine($"  manifest deflated: {Rounds.Describe(old)}; ratio {Rounds.Ratio(old, anchor)}; " +
+            $"medians, ms: {Steps(deflatedRuns, ["open", "read", "decrypt", "load"])}");
     }
 
     /// <summary>The child: the sequence, or the three steps, once; prints the total and each step.</summary>

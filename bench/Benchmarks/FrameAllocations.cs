@@ -1,4 +1,5 @@
 using Lumenhold.Engine;
+using Lumenhold.Testing;
 
 namespace Lumenhold.Benchmarks;
 
@@ -12,41 +13,35 @@ public static class FrameAllocations
 
     public static void Run(string content, bool window)
     {
-        var work = Path.Combine(Path.GetTempPath(), $"lumenhold-frames-{Guid.NewGuid():N}");
-        try
-        {
-            CopyFolder(content, Path.Combine(work, "content"));
-            var splash = Path.Combine(work, "content", "Scenes", "SplashScene.scene.json");
-            File.WriteAllText(splash, File.ReadAllText(splash).Replace("https://example.org/", "http://127.0.0.1:9/", StringComparison.Ordinal));
-            WriteSpriteScene(Path.Combine(work, "content"));
+        using var scratch = new ScratchFolder("lumenhold-frames-");
+        var work = scratch.Root;
+        CopyFolder(content, Path.Combine(work, "content"));
+        var splash = Path.Combine(work, "content", "Scenes", "SplashScene.scene.json");
+        File.WriteAllText(splash, File.ReadAllText(splash).Replace("https://example.org/", "http://127.0.0.1:9/", StringComparison.Ordinal));
+        WriteSpriteScene(Path.Combine(work, "content"));
 
-            using var host = new GameHost(
-                new HostSettings
-                {
-                    ContentRoot = Path.Combine(work, "content"),
-                    FixedStep = 0.02,
-                    Platform = new PlatformInfo { ProductName = "Lumenhold", DataFolder = Path.Combine(work, "data"), PackedFolder = Path.Combine(work, "content", "Packed") },
-                },
-                window ? new WindowRenderer() : new HeadlessRenderer());
-            host.Types.Add(VelMain.StartupAssembly.Assembly);
-            var mode = window ? "window" : "headless";
+        using var host = new GameHost(
+            new HostSettings
+            {
+                ContentRoot = Path.Combine(work, "content"),
+                FixedStep = 0.02,
+                Platform = new PlatformInfo { ProductName = "Lumenhold", DataFolder = Path.Combine(work, "data"), PackedFolder = Path.Combine(work, "content", "Packed") },
+            },
+            window ? new WindowRenderer() : new HeadlessRenderer());
+        host.Types.Add(VelMain.StartupAssembly.Assembly);
+        var mode = window ? "window" : "headless";
 
-            host.SceneManager.Load("SplashScene");
-            host.RunFor(1.0);
-            // The first picture shows for 3 s from the start: 1.0 s to 2.8 s is steady.
-            Report(host, mode, "SplashScene (first picture)", 90);
-            if (!host.RunUntil(() => host.SceneManager.Current.Name == "ABScene", 5_000))
-                throw new InvalidOperationException("the launch did not reach ABScene");
-            host.RunFor(1.0);
-            Report(host, mode, "ABScene (title)", 300);
-            host.SceneManager.Load("Sprites");
-            host.RunFor(1.0);
-            Report(host, mode, "1,000 sprites", 300);
-        }
-        finally
-        {
-            Directory.Delete(work, recursive: true);
-        }
+        host.SceneManager.Load("SplashScene");
+        host.RunFor(1.0);
+        // The first picture shows for 3 s from the start: 1.0 s to 2.8 s is steady.
+        Report(host, mode, "SplashScene (first picture)", 90);
+        if (!host.RunUntil(() => host.SceneManager.Current.Name == "ABScene", 5_000))
+            throw new InvalidOperationException("the launch did not reach ABScene");
+        host.RunFor(1.0);
+        Report(host, mode, "ABScene (title)", 300);
+        host.SceneManager.Load("Sprites");
+        host.RunFor(1.0);
+        Report(host, mode, "1,000 sprites", 300);
     }
 
     private static void Report(GameHost host, string mode, string what, int frames)

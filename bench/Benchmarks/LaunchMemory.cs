@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lumenhold.Engine;
+using Lumenhold.Testing;
 using VelMain;
 
 namespace Lumenhold.Benchmarks;
@@ -13,30 +14,23 @@ public static class LaunchMemory
 {
     public static void Run(int imageSize, int rounds)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-memory-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var path = Path.Combine(folder, "ab_vel_ab.velab");
-            LargeModule.WriteBundle(path, LargeModule.Make(imageSize));
-            var warmUp = Path.Combine(folder, "warm.velab");
-            LargeModule.WriteBundle(warmUp, LargeModule.Make(1024));
+        using var scratch = new ScratchFolder("lumenhold-memory-");
+        var folder = scratch.Root;
+        var path = Path.Combine(folder, "ab_vel_ab.velab");
+        LargeModule.WriteBundle(path, LargeModule.Make(imageSize));
+        var warmUp = Path.Combine(folder, "warm.velab");
+        LargeModule.WriteBundle(warmUp, LargeModule.Make(1024));
 
-            var growth = new List<double>();
-            for (var r = 0; r < rounds; r++)
-            {
-                var (baseline, peak) = FreshProcess.Run("launch-memory-once", path, warmUp) is [var b, var p] ? (b, p) : throw new InvalidOperationException("launch-memory-once printed no figures");
-                growth.Add((peak - baseline) / imageSize);
-                Console.WriteLine($"image {imageSize / 1048576.0:F1} MB: baseline {baseline / 1048576.0:F1} MB, peak {peak / 1048576.0:F1} MB, " +
-                    $"growth {(peak - baseline) / imageSize:F2}x the image");
-            }
-
-            Console.WriteLine($"growth over {rounds} fresh processes: {Rounds.Describe(growth, "x")} the image (goal at most 3x)");
-        }
-        finally
+        var growth = new List<double>();
+        for (var r = 0; r < rounds; r++)
         {
-            Directory.Delete(folder, recursive: true);
+            var (baseline, peak) = FreshProcess.Run("launch-memory-once", path, warmUp) is [var b, var p] ? (b, p) : throw new InvalidOperationException("launch-memory-once printed no figures");
+            growth.Add((peak - baseline) / imageSize);
+            Console.WriteLine($"image {imageSize / 1048576.0:F1} MB: baseline {baseline / 1048576.0:F1} MB, peak {peak / 1048576.0:F1} MB, " +
+                $"growth {(peak - baseline) / imageSize:F2}x the image");
         }
+
+        Console.WriteLine($"growth over {rounds} fresh processes: {Rounds.Describe(growth, "x")} the image (goal at most 3x)");
     }
 
     /// <summary>The child: prints the resident set before the start sequence and its peak during it.</summary>

@@ -1,4 +1,5 @@
 using Lumenhold.Engine;
+using Lumenhold.Testing;
 using VelMain;
 
 namespace Lumenhold.Benchmarks;
@@ -12,31 +13,25 @@ public static class LoaderCycles
 {
     public static void Run(int cycles)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-cycles-{Guid.NewGuid():N}");
+        using var scratch = new ScratchFolder("lumenhold-cycles-");
+        var folder = scratch.Root;
         var packed = Path.Combine(folder, "Packed");
         Directory.CreateDirectory(Path.Combine(folder, "Scenes"));
         Directory.CreateDirectory(packed);
-        try
-        {
-            var image = LargeModule.Make(64 * 1024);
-            LargeModule.WriteBundle(Path.Combine(packed, "ab_vel_ab.velab"), image);
-            new ResourceBundleWriter("ab_vel_ab_scene").AddScene("ABScene", """{ "format": 1, "objects": [ { "name": "Camera", "components": [ { "type": "Camera" } ] } ] }""")
-                .Write(Path.Combine(packed, "ab_vel_ab_scene.velab"));
-            File.WriteAllText(Path.Combine(folder, "Scenes", "Loader.scene.json"), """{ "format": 1, "objects": [ { "name": "Loader", "components": [ { "type": "VelLoadABScene" } ] } ] }""");
-            File.WriteAllText(Path.Combine(folder, "Scenes", "Plain.scene.json"), """{ "format": 1, "objects": [ { "name": "Camera", "components": [ { "type": "Camera" } ] } ] }""");
+        var image = LargeModule.Make(64 * 1024);
+        LargeModule.WriteBundle(Path.Combine(packed, "ab_vel_ab.velab"), image);
+        new ResourceBundleWriter("ab_vel_ab_scene").AddScene("ABScene", """{ "format": 1, "objects": [ { "name": "Camera", "components": [ { "type": "Camera" } ] } ] }""")
+            .Write(Path.Combine(packed, "ab_vel_ab_scene.velab"));
+        File.WriteAllText(Path.Combine(folder, "Scenes", "Loader.scene.json"), """{ "format": 1, "objects": [ { "name": "Loader", "components": [ { "type": "VelLoadABScene" } ] } ] }""");
+        File.WriteAllText(Path.Combine(folder, "Scenes", "Plain.scene.json"), """{ "format": 1, "objects": [ { "name": "Camera", "components": [ { "type": "Camera" } ] } ] }""");
 
-            var settings = new HostSettings { ContentRoot = folder, FixedStep = 0.02, Platform = new PlatformInfo { PackedFolder = packed, DataFolder = folder } };
-            using var host = new GameHost(settings);
-            host.Types.Add(StartupAssembly.Assembly);
-            var (loaderBytes, loaderFiles) = Cycle(host, "Loader", "ABScene", cycles);
-            var (plainBytes, _) = Cycle(host, "Plain", "Plain", cycles);
-            Console.WriteLine($"{cycles} loader cycles: {loaderFiles} bundle file(s) open, {loaderBytes / (double)cycles:F0} bytes of managed memory kept a cycle, " +
-                $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded; {cycles} plain switches: {plainBytes / (double)cycles:F0} bytes kept a cycle");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var settings = new HostSettings { ContentRoot = folder, FixedStep = 0.02, Platform = new PlatformInfo { PackedFolder = packed, DataFolder = folder } };
+        using var host = new GameHost(settings);
+        host.Types.Add(StartupAssembly.Assembly);
+        var (loaderBytes, loaderFiles) = Cycle(host, "Loader", "ABScene", cycles);
+        var (plainBytes, _) = Cycle(host, "Plain", "Plain", cycles);
+        Console.WriteLine($"{cycles} loader cycles: {loaderFiles} bundle file(s) open, {loaderBytes / (double)cycles:F0} bytes of managed memory kept a cycle, " +
+            $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies loaded; {cycles} plain switches: {plainBytes / (double)cycles:F0} bytes kept a cycle");
     }
 
     // Memory is measured after a first stretch, so that what a first load makes once is not counted.

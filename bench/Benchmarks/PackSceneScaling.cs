@@ -1,4 +1,5 @@
 using System.Text;
+using Lumenhold.Testing;
 
 namespace Lumenhold.Benchmarks;
 
@@ -12,26 +13,20 @@ public static class PackSceneScaling
 
     public static void Run(int rounds)
     {
-        var work = Path.Combine(Path.GetTempPath(), $"lumenhold-pack-{Guid.NewGuid():N}");
-        try
+        using var scratch = new ScratchFolder("lumenhold-pack-");
+        var work = scratch.Root;
+        var scenes = Sizes.ToDictionary(s => s, s => Prepare(Path.Combine(work, $"c{s}"), s));
+        var perResource = Sizes.ToDictionary(s => s, _ => new List<double>());
+        Pack(scenes[Sizes[0]], work);
+        for (var r = 0; r < rounds; r++)
         {
-            var scenes = Sizes.ToDictionary(s => s, s => Prepare(Path.Combine(work, $"c{s}"), s));
-            var perResource = Sizes.ToDictionary(s => s, _ => new List<double>());
-            Pack(scenes[Sizes[0]], work);
-            for (var r = 0; r < rounds; r++)
-            {
-                foreach (var size in Sizes)
-                    perResource[size].Add(Rounds.Time(() => Pack(scenes[size], work)) * 1000 / size);
-            }
+            foreach (var size in Sizes)
+                perResource[size].Add(Rounds.Time(() => Pack(scenes[size], work)) * 1000 / size);
+        }
 
-            var (small, large) = (perResource[Sizes[0]], perResource[Sizes[1]]);
-            Console.WriteLine($"pack-scene per resource: {Sizes[0]:N0}: {Rounds.Describe(small, " µs", "F1")}; " +
-                $"{Sizes[1]:N0}: {Rounds.Describe(large, " µs", "F1")}; ratio {Rounds.Ratio(large, small)} (linear: about 1x)");
-        }
-        finally
-        {
-            Directory.Delete(work, recursive: true);
-        }
+        var (small, large) = (perResource[Sizes[0]], perResource[Sizes[1]]);
+        Console.WriteLine($"pack-scene per resource: {Sizes[0]:N0}: {Rounds.Describe(small, " µs", "F1")}; " +
+            $"{Sizes[1]:N0}: {Rounds.Describe(large, " µs", "F1")}; ratio {Rounds.Ratio(large, small)} (linear: about 1x)");
     }
 
     private static (string Scene, string Content) Prepare(string content, int size)

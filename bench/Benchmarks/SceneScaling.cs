@@ -1,5 +1,6 @@
 using System.Text;
 using Lumenhold.Engine;
+using Lumenhold.Testing;
 
 namespace Lumenhold.Benchmarks;
 
@@ -16,41 +17,35 @@ public static class SceneScaling
 
     public static void Run(int rounds)
     {
-        var content = Path.Combine(Path.GetTempPath(), $"lumenhold-scaling-{Guid.NewGuid():N}");
+        using var scratch = new ScratchFolder("lumenhold-scaling-");
+        var content = scratch.Root;
         Directory.CreateDirectory(Path.Combine(content, "Scenes"));
-        try
+        foreach (var size in Sizes)
+            File.WriteAllText(Path.Combine(content, "Scenes", $"Big{size}.scene.json"), SceneJson(size));
+        File.WriteAllText(Path.Combine(content, "Scenes", "Empty.scene.json"), """{ "format": 1, "objects": [] }""");
+
+        // Per size and phase: microseconds per object, with and without the collector's pauses.
+        var times = Sizes.ToDictionary(s => s, _ => Phases.Select(_ => (All: new List<double>(), NoPause: new List<double>())).ToArray());
+        Round(content, Sizes[0]);
+        for (var r = 0; r < rounds; r++)
         {
             foreach (var size in Sizes)
-                File.WriteAllText(Path.Combine(content, "Scenes", $"Big{size}.scene.json"), SceneJson(size));
-            File.WriteAllText(Path.Combine(content, "Scenes", "Empty.scene.json"), """{ "format": 1, "objects": [] }""");
-
-            // Per size and phase: microseconds per object, with and without the collector's pauses.
-            var times = Sizes.ToDictionary(s => s, _ => Phases.Select(_ => (All: new List<double>(), NoPause: new List<double>())).ToArray());
-            Round(content, Sizes[0]);
-            for (var r = 0; r < rounds; r++)
             {
-                foreach (var size in Sizes)
+                var phases = Round(content, size);
+                for (var p = 0; p < Phases.Length; p++)
                 {
-                    var phases = Round(content, size);
-                    for (var p = 0; p < Phases.Length; p++)
-                    {
-                        times[size][p].All.Add(phases[p].Ms * 1000 / size);
-                        times[size][p].NoPause.Add((phases[p].Ms - phases[p].PauseMs) * 1000 / size);
-                    }
+                    times[size][p].All.Add(phases[p].Ms * 1000 / size);
+                    times[size][p].NoPause.Add((phases[p].Ms - phases[p].PauseMs) * 1000 / size);
                 }
             }
-
-            for (var p = 0; p < Phases.Length; p++)
-            {
-                var (small, large) = (times[Sizes[0]][p], times[Sizes[1]][p]);
-                Console.WriteLine($"{Phases[p],-12} per object: {Sizes[0]:N0}: {Rounds.Describe(small.All, " µs")}; " +
-                    $"{Sizes[1]:N0}: {Rounds.Describe(large.All, " µs")}; ratio {Rounds.Ratio(large.All, small.All)} (goal at most 1.5x); " +
-                    $"without collector pauses {Rounds.Ratio(large.NoPause, small.NoPause)}");
-            }
         }
-        finally
+
+        for (var p = 0; p < Phases.Length; p++)
         {
-            Directory.Delete(content, recursive: true);
+            var (small, large) = (times[Sizes[0]][p], times[Sizes[1]][p]);
+            Console.WriteLine($"{Phases[p],-12} per object: {Sizes[0]:N0}: {Rounds.Describe(small.All, " µs")}; " +
+                $"{Sizes[1]:N0}: {Rounds.Describe(large.All, " µs")}; ratio {Rounds.Ratio(large.All, small.All)} (goal at most 1.5x); " +
+                $"without collector pauses {Rounds.Ratio(large.NoPause, small.NoPause)}");
         }
     }
 

@@ -1,4 +1,5 @@
 using Lumenhold.Engine;
+using Lumenhold.Testing;
 
 namespace Lumenhold.Benchmarks;
 
@@ -11,37 +12,31 @@ public static class TextCheck
 {
     public static void Run(string shippedContent, int rounds)
     {
-        var content = Path.Combine(Path.GetTempPath(), $"lumenhold-textcheck-{Guid.NewGuid():N}");
+        using var scratch = new ScratchFolder("lumenhold-textcheck-");
+        var content = scratch.Root;
         Directory.CreateDirectory(Path.Combine(content, "Scenes"));
-        try
+        File.WriteAllText(Path.Combine(content, "Scenes", "Big.scene.json"), SceneScaling.SceneJson(1_000));
+        foreach (var (root, scene, repeat) in new[] { (shippedContent, "SplashScene", 2_000), (content, "Big", 20) })
         {
-            File.WriteAllText(Path.Combine(content, "Scenes", "Big.scene.json"), SceneScaling.SceneJson(1_000));
-            foreach (var (root, scene, repeat) in new[] { (shippedContent, "SplashScene", 2_000), (content, "Big", 20) })
+            using var host = new GameHost(new HostSettings { ContentRoot = root, FixedStep = 0.02 });
+            host.Types.Add(VelMain.StartupAssembly.Assembly);
+            var source = new ContentSceneSource(host);
+            var bytes = File.ReadAllBytes(Path.Combine(root, "Scenes", scene + ".scene.json"));
+            var (read, check) = (new List<double>(), new List<double>());
+            for (var r = 0; r <= rounds; r++)
             {
-                using var host = new GameHost(new HostSettings { ContentRoot = root, FixedStep = 0.02 });
-                host.Types.Add(VelMain.StartupAssembly.Assembly);
-                var source = new ContentSceneSource(host);
-                var bytes = File.ReadAllBytes(Path.Combine(root, "Scenes", scene + ".scene.json"));
-                var (read, check) = (new List<double>(), new List<double>());
-                for (var r = 0; r <= rounds; r++)
-                {
-                    var readMs = Rounds.Time(() => Repeat(repeat, () => _ = source.Build(scene)));
-                    var checkMs = Rounds.Time(() => Repeat(repeat, () => _ = JsonText.FindFault(bytes)));
-                    if (r == 0)
-                        continue;
-                    read.Add(readMs);
-                    check.Add(checkMs);
-                }
-
-                // The reader before the check is the reader now less the check.
-                var before = read.Zip(check, (a, b) => a - b).ToArray();
-                Console.WriteLine($"{scene} ({bytes.Length:N0} bytes): check against the read {Ratio(check, read)}; " +
-                    $"read with the check against without {Ratio(read, before)}");
+                var readMs = Rounds.Time(() => Repeat(repeat, () => _ = source.Build(scene)));
+                var checkMs = Rounds.Time(() => Repeat(repeat, () => _ = JsonText.FindFault(bytes)));
+                if (r == 0)
+                    continue;
+                read.Add(readMs);
+                check.Add(checkMs);
             }
-        }
-        finally
-        {
-            Directory.Delete(content, recursive: true);
+
+            // The reader before the check is the reader now less the check.
+            var before = read.Zip(check, (a, b) => a - b).ToArray();
+            Console.WriteLine($"{scene} ({bytes.Length:N0} bytes): check against the read {Ratio(check, read)}; " +
+                $"read with the check against without {Ratio(read, before)}");
         }
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.IO.Compression;
 using System.Text;
 using Lumenhold.Engine;
+using Lumenhold.Testing;
 
 namespace Lumenhold.Benchmarks;
 
@@ -15,30 +16,23 @@ public static class VerifyMemory
 {
     public static void Run(int entryMegabytes, int assets, int rounds)
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"lumenhold-verify-memory-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var path = Path.Combine(folder, "shared.velab");
-            Write(path, entryMegabytes * 1024 * 1024, assets);
-            Write(Path.Combine(folder, "warm.velab"), 1024, 2);
-            Console.WriteLine($"{assets} assets naming one entry of {entryMegabytes} MB; bundle file {new FileInfo(path).Length / 1024} KB");
+        using var scratch = new ScratchFolder("lumenhold-verify-memory-");
+        var folder = scratch.Root;
+        var path = Path.Combine(folder, "shared.velab");
+        Write(path, entryMegabytes * 1024 * 1024, assets);
+        Write(Path.Combine(folder, "warm.velab"), 1024, 2);
+        Console.WriteLine($"{assets} assets naming one entry of {entryMegabytes} MB; bundle file {new FileInfo(path).Length / 1024} KB");
 
-            var ratios = new List<double>();
-            for (var r = 0; r < rounds; r++)
-            {
-                var verify = Growth("verify", path);
-                var read = Growth("read", path);
-                ratios.Add(verify / read);
-                Console.WriteLine($"verify grows {verify / 1048576:F0} MB, one read of the entry {read / 1048576:F0} MB: {verify / read:F2}x");
-            }
-
-            Console.WriteLine($"verify / one read over {rounds} fresh processes: {Rounds.Describe(ratios, "x")} (goal at most 1.5x)");
-        }
-        finally
+        var ratios = new List<double>();
+        for (var r = 0; r < rounds; r++)
         {
-            Directory.Delete(folder, recursive: true);
+            var verify = Growth("verify", path);
+            var read = Growth("read", path);
+            ratios.Add(verify / read);
+            Console.WriteLine($"verify grows {verify / 1048576:F0} MB, one read of the entry {read / 1048576:F0} MB: {verify / read:F2}x");
         }
+
+        Console.WriteLine($"verify / one read over {rounds} fresh processes: {Rounds.Describe(ratios, "x")} (goal at most 1.5x)");
     }
 
     /// <summary>The child: does the thing once on the small bundle beside, then measures it on the large one.</summary>
