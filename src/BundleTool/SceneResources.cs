@@ -17,10 +17,26 @@ internal sealed class SceneResources(string contentRoot)
 
     private readonly List<string> _skipped = [];
 
+    // Templates and clips are read and checked while what they use is walked; packing takes
+    // those bytes instead of reading and checking the files again.
+    private readonly Dictionary<string, byte[]> _readText = new(StringComparer.Ordinal);
+
     public IReadOnlyDictionary<string, (BundleAssetKind Kind, string File)> Found => _found;
 
     /// <summary>Sprites left out: a bundled sprite has no pixels-per-unit of its own, so it would draw at another size.</summary>
     public IReadOnlyList<string> Skipped => _skipped;
+
+    /// <summary>The bytes of a found resource, a text one checked as UTF-8; each file is read once.</summary>
+    public byte[] BytesOf(string path)
+    {
+        if (_readText.Remove(path, out var bytes))
+            return bytes;
+        var (kind, file) = _found[path];
+        bytes = Inputs.ReadFile(file, "resource");
+        if (kind != BundleAssetKind.Sprite)
+            Inputs.CheckText(bytes, file);
+        return bytes;
+    }
 
     public void AddScene(JsonElement scene)
     {
@@ -99,7 +115,9 @@ internal sealed class SceneResources(string contentRoot)
         _found[path] = found;
         if (found.Kind is BundleAssetKind.Template or BundleAssetKind.Clip)
         {
-            using var document = Inputs.ParseJson(Inputs.ReadFile(found.File, "resource"), found.File);
+            var bytes = Inputs.ReadFile(found.File, "resource");
+            using var document = Inputs.ParseJson(bytes, found.File);
+            _readText[path] = bytes;
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return;

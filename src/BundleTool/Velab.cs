@@ -50,9 +50,7 @@ internal static class Velab
 
         foreach (var (path, (kind, file)) in resources.Found.OrderBy(f => f.Key, StringComparer.Ordinal))
         {
-            var bytes = Inputs.ReadFile(file, "resource");
-            if (kind != BundleAssetKind.Sprite)
-                Inputs.CheckText(bytes, file);
+            var bytes = resources.BytesOf(path);
             if (writer.Contains(path))
                 throw new VelabException($"{file}: resource \"{path}\" has the name of a scene in the bundle");
             _ = kind switch
