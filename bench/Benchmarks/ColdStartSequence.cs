@@ -7,7 +7,7 @@ using VelMain;
 namespace Lumenhold.Benchmarks;
 
 /// <summary>
-/// The loader's start sequence on an 8 MB module (open the bundle, read "fileab.bytes", decrypt,
+/// The loader's start sequence on an 8 MB module (open the bundle, read and decrypt "fileab.bytes",
 /// load), cold in a fresh process, beside its unavoidable steps done cold in another fresh
 /// process: read the encrypted bytes from a plain file, one one-shot AES decryption, one
 /// <c>Assembly.Load</c>. The two are interleaved round by round, with the same bundle written
@@ -41,9 +41,9 @@ public static class ColdStartSequence
         Console.WriteLine($"8 MB module, cold: start sequence {Rounds.Describe(ours)}; " +
             $"read + one-shot AES + Assembly.Load {Rounds.Describe(anchor)}; " +
             $"ratio {Rounds.Ratio(ours, anchor)} (goal at most 1.25x)");
-        Console.WriteLine($"  medians, ms: sequence: {Steps(ourRuns, ["open", "read", "decrypt", "load"])}; steps: {Steps(anchorRuns, ["read", "decrypt", "load"])}");
+        Console.WriteLine($"  medians, ms: sequence: {Steps(ourRuns, ["open", "read and decrypt", "load"])}; steps: {Steps(anchorRuns, ["read", "decrypt", "load"])}");
         Console.WriteLine($"  manifest deflated: {Rounds.Describe(old)}; ratio {Rounds.Ratio(old, anchor)}; " +
-            $"medians, ms: {Steps(deflatedRuns, ["open", "read", "decrypt", "load"])}");
+            $"medians, ms: {Steps(deflatedRuns, ["open", "read and decrypt", "load"])}");
     }
 
     /// <summary>The child: the sequence, or the three steps, once; prints the total and each step.</summary>
@@ -63,11 +63,9 @@ public static class ColdStartSequence
     private static void Sequence(string path, List<double> steps)
     {
         ResourceBundle bundle = null!;
-        byte[] bytes = [];
         byte[] image = [];
         steps.Add(Rounds.Time(() => bundle = ResourceBundle.Open(path)!));
-        steps.Add(Rounds.Time(() => bytes = bundle.LoadAsset<TextAsset>("fileab.bytes")!.Bytes));
-        steps.Add(Rounds.Time(() => image = ModuleCipher.DecryptModule(bytes, KeyMaterial.BuiltIn)!));
+        steps.Add(Rounds.Time(() => image = ModuleCipher.DecryptModule(bundle, "fileab.bytes", KeyMaterial.BuiltIn)!));
         steps.Add(Rounds.Time(() => ModuleLoader.Load(image)));
         bundle.Unload(true);
     }

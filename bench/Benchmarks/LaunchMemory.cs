@@ -51,9 +51,10 @@ public static class LaunchMemory
 
     private static void StartSequence(string path)
     {
+        // As the loader does it: the module read and decrypted straight from the bundle.
         var bundle = ResourceBundle.Open(path)!;
-        var bytes = bundle.LoadAsset<TextAsset>("fileab.bytes")!.Bytes;
-        ModuleLoader.Load(ModuleCipher.DecryptModule(bytes, KeyMaterial.BuiltIn)!);
+        ModuleLoader.Load(ModuleCipher.DecryptModule(bundle, "fileab.bytes", KeyMaterial.BuiltIn)!);
+        bundle.Unload(true);
     }
 
     // Linux keeps the high-water mark of the resident set in /proc; writing 5 to clear_refs resets it.

@@ -72,6 +72,9 @@ public static class BundleSignature
         return CheckAssets(bundle, statement, keep);
     }
 
+    /// <summary>The refusal of a bundle whose asset <paramref name="name"/> is not the signed one.</summary>
+    public static string MismatchOf(string name) => $"its asset {MessageText.Quote(name, escape: false)} does not match its signature";
+
     public static string ExportPublicKey(ECDsa key) => Convert.ToBase64String(key.ExportSubjectPublicKeyInfo());
 
     private static string? Verified(byte[] statement, byte[] signature, string publicKeyBase64)
@@ -107,9 +110,15 @@ public static class BundleSignature
         if (statement.Assets.Keys.FirstOrDefault(n => !present.Contains(n)) is { } missing)
             return new($"lacks the signed asset {MessageText.Quote(missing, escape: false)}");
 
-        byte[]? kept = null;
+        (long, string)? kept = null;
         foreach (var (name, (size, sha256)) in statement.Assets)
         {
+            if (name == keep)
+            {
+                kept = (size, sha256);
+                continue;
+            }
+
             byte[]? bytes;
             try
             {
@@ -121,9 +130,7 @@ public static class BundleSignature
             }
 
             if (bytes is null || bytes.LongLength != size || !string.Equals(BundleStatement.Digest(bytes), sha256, StringComparison.OrdinalIgnoreCase))
-                return new($"its asset {MessageText.Quote(name, escape: false)} does not match its signature");
-            if (name == keep)
-                kept = bytes;
+                return new(MismatchOf(name));
         }
 
         return new(null, statement.Version, kept);

@@ -57,33 +57,47 @@ public sealed partial class ModuleCipher
     private static byte[] DecryptExact(byte[] data, byte[] key)
     {
         using var aes = CreateAes(key);
-        if (data.Length % BlockSize != 0)
+        CheckLength(data.Length);
+        Span<byte> last = stackalloc byte[BlockSize];
+        try
+        {
+            var padding = DecryptLastBlock(aes, data.AsSpan(data.Length - BlockSize), last);
+            var body = data.Length - BlockSize;
+            var plain = GC.AllocateUninitializedArray<byte>(data.Length - padding);
+            DecryptBody(aes, key, data, plain, body);
+            last[..(BlockSize - padding)].CopyTo(plain.AsSpan(body));
+            return plain;
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(last);
+        }
+    }
+
+    private static void CheckLength(long length)
+    {
+        if (length % BlockSize != 0)
             throw new CryptographicException(PartialBlockMessage);
         // PKCS#7 always adds at least one byte, so an empty ciphertext is no message at all; the
         // library's final-block transform would hand back an empty image as if it were one.
-        if (data.Length == 0)
+        if (length == 0)
             throw new CryptographicException(InvalidPaddingMessage);
+    }
 
-        Span<byte> last = stackalloc byte[BlockSize];
-        aes.DecryptEcb(data.AsSpan(data.Length - BlockSize), last, PaddingMode.None);
-        var padding = last[^1];
-        if (padding is 0 or > BlockSize || last[^padding..].ContainsAnyExcept(padding))
-        {
-            CryptographicOperations.ZeroMemory(last);
+    // Decrypts the last block into plain and gives the padding's length.
+    private static int DecryptLastBlock(Aes aes, ReadOnlySpan<byte> cipher, Span<byte> plain)
+    {
+        aes.DecryptEcb(cipher, plain, PaddingMode.None);
+        var padding = plain[^1];
+        if (padding is 0 or > BlockSize || plain[^padding..].ContainsAnyExcept(padding))
             throw new CryptographicException(InvalidPaddingMessage);
-        }
-
-        var body = data.Length - BlockSize;
-        var plain = GC.AllocateUninitializedArray<byte>(data.Length - padding);
-        DecryptBody(aes, key, data, plain, body);
-        last[..(BlockSize - padding)].CopyTo(plain.AsSpan(body));
-        CryptographicOperations.ZeroMemory(last);
-        return plain;
+        return padding;
     }
 
     // The first touch of each page of the fresh plaintext array costs as much as decrypting it,
     // so large images are decrypted in chunks on worker threads, each with a transform of its own;
     // every worker gets at least two chunks, as waking one costs about as much as a small chunk.
+    // data and plain may be the same array: each chunk is decrypted where it lies.
     // Starting the thread pool costs more than the whole decryption of a launch-sized module, so
     // the first call of a process whose pool has no threads yet stays on the calling thread; a
     // process that decrypts again has the pool's start paid for from then on.

@@ -36,7 +36,7 @@ public sealed partial class ModuleCipher
     /// <summary>Encrypts a module image under <see cref="KeyMaterial.Current"/>; null on failure.</summary>
     public static byte[]? EncryptModule(byte[] data) => EncryptModule(data, KeyMaterial.Current);
 
-    public static byte[]? EncryptModule(byte[] data, KeyMaterial material) => UnderModuleKey(data, material, Encrypt);
+    public static byte[]? EncryptModule(byte[] data, KeyMaterial material) => UnderModuleKey(material, key => Encrypt(data, key));
 
     /// <summary>
     /// Decrypts a module image under <see cref="KeyMaterial.Current"/>. On failure (wrong length,
@@ -44,38 +44,15 @@ public sealed partial class ModuleCipher
     /// </summary>
     public static byte[]? DecryptModule(byte[] data) => DecryptModule(data, KeyMaterial.Current);
 
-    public static byte[]? DecryptModule(byte[] data, KeyMaterial material) => UnderModuleKey(data, material, Decrypt);
-
-    /// <summary>
-    /// Decrypts a module image without a log line: for a copy that may be refused in favour of
-    /// another. On failure null, with the reason in <paramref name="failure"/>.
-    /// </summary>
-    internal static byte[]? DecryptModuleQuietly(byte[] data, KeyMaterial material, out string? failure)
-    {
-        string? reason = null;
-        var plain = UnderModuleKey(data, material, (d, key) =>
-        {
-            try
-            {
-                return DecryptExact(d, key);
-            }
-            catch (CryptographicException e)
-            {
-                reason = e.Message;
-                return null;
-            }
-        });
-        failure = reason;
-        return plain;
-    }
+    public static byte[]? DecryptModule(byte[] data, KeyMaterial material) => UnderModuleKey(material, key => Decrypt(data, key));
 
     // The key lives only for the one operation and is wiped after it, whatever the outcome.
-    private static byte[]? UnderModuleKey(byte[] data, KeyMaterial material, Func<byte[], byte[], byte[]?> operation)
+    private static T UnderModuleKey<T>(KeyMaterial material, Func<byte[], T> operation)
     {
         var key = new ModuleCipher(material).BuildKey();
         try
         {
-            return operation(data, key);
+            return operation(key);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Lumenhold.Engine;
 
 namespace VelMain;
@@ -93,32 +94,19 @@ public partial class VelLoadABScene
             return (false, "not a loadable bundle");
         try
         {
-            byte[]? module;
+            (long, string)? signed = null;
             if (writable)
             {
                 var check = Check(host, loadedBundle, LogicBundleName, ModuleAssetName);
                 if (!check.IsTrusted)
                     return (false, check.Refusal);
-                module = check.Kept;
-            }
-            else
-            {
-                // A damaged module is that one reason, not a read error and then a missing module.
-                try
-                {
-                    module = loadedBundle.Assets.Any(a => a.Name == ModuleAssetName && a.Kind == BundleAssetKind.Text)
-                        ? loadedBundle.ReadBytes(ModuleAssetName, ResourceBundle.MaxEntrySize)
-                        : null;
-                }
-                catch (ContentException e)
-                {
-                    return (false, "its module cannot be read: " + e.Message);
-                }
+                signed = check.Kept;
             }
 
-            if (module is null)
+            if (!loadedBundle.Assets.Any(a => a.Name == ModuleAssetName && a.Kind == BundleAssetKind.Text) || (writable && signed is null))
                 return (false, $"holds no \"{ModuleAssetName}\"");
-            return LoadModule(host, module, writable);
+            var (image, refusal) = ReadModule(host, loadedBundle, signed);
+            return image is null ? (false, refusal) : LoadImage(image);
         }
         finally
         {
@@ -126,7 +114,10 @@ public partial class VelLoadABScene
         }
     }
 
-    private static (bool, string?) LoadModule(GameHost host, byte[] module, bool writable)
+    // A writable copy's module is checked against its signature as it is read; the packed copy's
+    // decryption failure keeps the cipher's own "Err => " line, a writable copy's is told in its
+    // one warning.
+    private static (byte[]?, string?) ReadModule(GameHost host, ResourceBundle bundle, (long, string)? signed)
     {
         KeyMaterial material;
         try
@@ -135,15 +126,41 @@ public partial class VelLoadABScene
         }
         catch (ContentException e)
         {
-            return (false, "its module cannot be decrypted: " + e.Message);
+            return (null, "its module cannot be decrypted: " + e.Message);
         }
 
-        // The packed copy's failure keeps the cipher's own "Err => " line; a writable copy's
-        // failure is told in its one warning.
-        string? failure = null;
-        var image = writable ? ModuleCipher.DecryptModuleQuietly(module, material, out failure) : ModuleCipher.DecryptModule(module, material);
-        if (image is null)
-            return (false, $"its module cannot be decrypted under {material.Source}" + (failure is null ? "" : $": {failure}"));
+        var undecryptable = $"its module cannot be decrypted under {material.Source}";
+        if (signed is not { } expected)
+        {
+            try
+            {
+                return (ModuleCipher.DecryptModule(bundle, ModuleAssetName, material), undecryptable);
+            }
+            catch (ContentException e)
+            {
+                // A damaged module is that one reason, not a read error and then a missing module.
+                return (null, "its module cannot be read: " + e.Message);
+            }
+        }
+
+        try
+        {
+            return ModuleCipher.DecryptSignedModule(bundle, ModuleAssetName, material, expected) is { } image
+                ? (image, null)
+                : (null, BundleSignature.MismatchOf(ModuleAssetName));
+        }
+        catch (ContentException)
+        {
+            return (null, BundleSignature.MismatchOf(ModuleAssetName));
+        }
+        catch (CryptographicException e)
+        {
+            return (null, $"{undecryptable}: {e.Message}");
+        }
+    }
+
+    private static (bool, string?) LoadImage(byte[] image)
+    {
         try
         {
             ModuleLoader.Load(image);

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Reflection;
 using System.Security.Cryptography;
 using Lumenhold.Engine;
@@ -31,6 +32,8 @@ public class ModuleCipherTests
 
         Assert.Equal(((size / 16) + 1) * 16, cipherText.Length);
         Assert.Equal(image, plain);
+        Assert.Equal(image, FromBundle(cipherText, CompressionLevel.NoCompression));
+        Assert.Equal(image, FromBundle(cipherText, CompressionLevel.Fastest));
         Assert.Empty(t.Lines);
     }
 
@@ -96,13 +99,28 @@ public class ModuleCipherTests
     [MemberData(nameof(BadCipherTexts))]
     public void Undecryptable_data_logs_one_error_line_and_gives_none(string message, byte[] cipherText)
     {
+        foreach (var decrypt in (Func<byte[]?>[])[() => ModuleCipher.DecryptModule(cipherText, KeyMaterial.BuiltIn), () => FromBundle(cipherText, CompressionLevel.NoCompression)])
+        {
+            using var t = new TestHost();
+
+            Assert.Null(decrypt());
+
+            var entry = Assert.Single(t.Entries);
+            Assert.Equal(LogLevel.Error, entry.Level);
+            Assert.Equal("Err => " + message, entry.Text);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_module_entry_is_a_content_fault_not_a_decryption()
+    {
         using var t = new TestHost();
+        var cipherText = ModuleCipher.EncryptModule(RandomNumberGenerator.GetBytes(200_000), KeyMaterial.BuiltIn)!;
 
-        Assert.Null(ModuleCipher.DecryptModule(cipherText, KeyMaterial.BuiltIn));
+        var fault = Assert.Throws<ContentException>(() => FromBundle(cipherText, CompressionLevel.NoCompression, damage: true));
 
-        var entry = Assert.Single(t.Entries);
-        Assert.Equal(LogLevel.Error, entry.Level);
-        Assert.Equal("Err => " + message, entry.Text);
+        Assert.EndsWith("!assets/fileab.bytes: damaged: its checksum does not match", fault.Message);
+        Assert.Empty(t.Lines);
     }
 
     [Fact]
@@ -114,6 +132,42 @@ public class ModuleCipherTests
 
         Assert.Null(ModuleCipher.DecryptModule(cipherText, KeyMaterial.BuiltIn));
         Assert.Equal(["Err => Padding is invalid and cannot be removed."], t.Lines);
+    }
+
+    // The loader's way: the module read and decrypted straight from a bundle entry.
+    private static byte[]? FromBundle(byte[] cipherText, CompressionLevel level, bool damage = false)
+    {
+        using var scratch = new ScratchFolder();
+        var path = scratch.PathOf("ab.velab");
+        using (var zip = ZipFile.Open(path, ZipArchiveMode.Create))
+        {
+            Write(zip, "manifest.json", """{"format": 1, "name": "ab", "assets": [{"name": "fileab.bytes", "kind": "text", "entry": "assets/fileab.bytes"}]}"""u8.ToArray(), CompressionLevel.NoCompression);
+            Write(zip, "assets/fileab.bytes", cipherText, level);
+        }
+
+        if (damage)
+        {
+            // A byte in the middle of the stored module, which the archive's checksum covers.
+            var bytes = File.ReadAllBytes(path);
+            bytes[bytes.AsSpan().IndexOf(cipherText.AsSpan(100_000, 32)) + 5] ^= 1;
+            File.WriteAllBytes(path, bytes);
+        }
+
+        var bundle = ResourceBundle.Open(path)!;
+        try
+        {
+            return ModuleCipher.DecryptModule(bundle, "fileab.bytes", KeyMaterial.BuiltIn);
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
+    }
+
+    private static void Write(ZipArchive zip, string name, byte[] bytes, CompressionLevel level)
+    {
+        using var stream = zip.CreateEntry(name, level).Open();
+        stream.Write(bytes);
     }
 
     [Fact]

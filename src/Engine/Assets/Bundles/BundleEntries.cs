@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.IO.Hashing;
 
 namespace Lumenhold.Engine;
 
@@ -22,29 +21,14 @@ internal static class BundleEntries
     /// </summary>
     public static byte[] Read(ZipArchive zip, string entryName, long bound, string label, long fileLength = 0)
     {
-        var entry = zip.GetEntry(entryName) ?? throw new ContentException($"{label}: missing from the bundle");
-        if (entry.Length < 0 || entry.Length > bound)
-            throw new ContentException($"{label}: declares {entry.Length} bytes, more than the {bound} an entry may hold");
-        byte[] bytes;
-        try
-        {
-            using var stream = entry.Open();
-            var inFile = entry.Length <= entry.CompressedLength && entry.CompressedLength <= fileLength;
-            bytes = ReadDeclared(stream, checked((int)entry.Length), inFile ? int.MaxValue : FirstChunk);
-            if (stream.ReadByte() >= 0)
-                throw new ContentException($"{label}: damaged: holds more bytes than it declares");
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException)
-        {
-            throw new ContentException($"{label}: damaged: {e.Message}", e);
-        }
-
-        if (Crc32.HashToUInt32(bytes) != entry.Crc32)
-            throw new ContentException($"{label}: damaged: its checksum does not match");
+        using var stream = CheckedEntryStream.Open(zip, entryName, bound, label);
+        var inFile = stream.Declared <= stream.CompressedLength && stream.CompressedLength <= fileLength;
+        var bytes = ReadDeclared(stream, checked((int)stream.Declared), inFile ? int.MaxValue : FirstChunk);
+        stream.ReadToEnd();
         return bytes;
     }
 
-    private static byte[] ReadDeclared(Stream stream, int size, int firstChunk)
+    private static byte[] ReadDeclared(CheckedEntryStream stream, int size, int firstChunk)
     {
         // Every byte is overwritten by the read, so the arrays need not be zeroed first.
         var bytes = GC.AllocateUninitializedArray<byte>(Math.Min(size, firstChunk));
@@ -58,10 +42,8 @@ internal static class BundleEntries
                 bytes = grown;
             }
 
-            var read = stream.Read(bytes, filled, bytes.Length - filled);
-            if (read == 0)
-                throw new EndOfStreamException("Unable to read beyond the end of the stream.");
-            filled += read;
+            // The checked stream throws rather than end early.
+            filled += stream.Read(bytes, filled, bytes.Length - filled);
         }
 
         return bytes;

@@ -68,6 +68,21 @@ public sealed partial class ResourceBundle
         return BundleEntries.Read(_zip, asset.Entry, Math.Min(maxBytes, MaxEntrySize), Label(asset), _file.Length);
     }
 
+    /// <summary>
+    /// The stored bytes of the named asset of any kind, for one forward read, kept nowhere. A read
+    /// throws <see cref="ContentException"/> when the entry holds more or fewer bytes than it
+    /// declares or its checksum differs (known once the end is reached), so only a read to the end
+    /// vouches for the bytes; an entry declaring more than <paramref name="maxBytes"/> is refused
+    /// before anything is read. The stream is the caller's to dispose, before the bundle is unloaded.
+    /// </summary>
+    /// <exception cref="ContentException">The bundle holds no such asset or is unloaded, or the entry declares too much.</exception>
+    public Stream OpenRead(string name, long maxBytes)
+    {
+        if (IsDestroyed || name is null || !_byName.TryGetValue(name, out var asset))
+            throw new ContentException($"{_path}: no asset \"{name}\" in an open bundle");
+        return CheckedEntryStream.Open(_zip, asset.Entry, Math.Min(maxBytes, MaxEntrySize), Label(asset));
+    }
+
     bool ISceneSource.Holds(string sceneName) =>
         !IsDestroyed && _byName.TryGetValue(sceneName, out var asset) && asset.Kind == BundleAssetKind.Scene;
 
