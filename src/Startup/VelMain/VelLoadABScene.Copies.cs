@@ -134,7 +134,7 @@ public partial class VelLoadABScene
         {
             try
             {
-                return (ModuleCipher.DecryptModule(bundle, ModuleAssetName, material), undecryptable);
+                return ModuleCipher.DecryptModule(bundle, ModuleAssetName, material) is { } image ? (image, null) : (null, undecryptable);
             }
             catch (ContentException e)
             {
@@ -145,8 +145,8 @@ public partial class VelLoadABScene
 
         try
         {
-            return ModuleCipher.DecryptSignedModule(bundle, ModuleAssetName, material, expected) is { } image
-                ? (image, null)
+            return ModuleCipher.DecryptSignedModule(bundle, ModuleAssetName, material, expected) is { } checkedImage
+                ? (checkedImage, null)
                 : (null, BundleSignature.MismatchOf(ModuleAssetName));
         }
         catch (ContentException)

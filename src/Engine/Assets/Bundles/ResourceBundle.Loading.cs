@@ -63,8 +63,7 @@ public sealed partial class ResourceBundle
     /// </exception>
     public byte[] ReadBytes(string name, long maxBytes)
     {
-        if (IsDestroyed || name is null || !_byName.TryGetValue(name, out var asset))
-            throw new ContentException($"{_path}: no asset \"{name}\" in an open bundle");
+        var asset = OpenAsset(name);
         return BundleEntries.Read(_zip, asset.Entry, Math.Min(maxBytes, MaxEntrySize), Label(asset), _file.Length);
     }
 
@@ -78,10 +77,14 @@ public sealed partial class ResourceBundle
     /// <exception cref="ContentException">The bundle holds no such asset or is unloaded, or the entry declares too much.</exception>
     public Stream OpenRead(string name, long maxBytes)
     {
-        if (IsDestroyed || name is null || !_byName.TryGetValue(name, out var asset))
-            throw new ContentException($"{_path}: no asset \"{name}\" in an open bundle");
+        var asset = OpenAsset(name);
         return CheckedEntryStream.Open(_zip, asset.Entry, Math.Min(maxBytes, MaxEntrySize), Label(asset));
     }
+
+    private BundleAsset OpenAsset(string name) =>
+        !IsDestroyed && name is not null && _byName.TryGetValue(name, out var asset)
+            ? asset
+            : throw new ContentException($"{_path}: no asset \"{name}\" in an open bundle");
 
     bool ISceneSource.Holds(string sceneName) =>
         !IsDestroyed && _byName.TryGetValue(sceneName, out var asset) && asset.Kind == BundleAssetKind.Scene;
