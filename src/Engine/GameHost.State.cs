@@ -16,7 +16,12 @@ public sealed partial class GameHost
         where T : class
     {
         ArgumentNullException.ThrowIfNull(make);
-        return (T)_state.GetOrAdd(typeof(T), static (_, arg) => arg.make(arg.host), (make, host: this));
+        if (_state.TryGetValue(typeof(T), out var state))
+            return (T)state;
+
+        // Made, then offered: as with a factory, a thread that loses a race drops what it made.
+        // (A factory argument would be a value tuple, whose code is compiled at first use.)
+        return (T)_state.GetOrAdd(typeof(T), make(this));
     }
 
     /// <summary>The main camera of this host: the first live, enabled, active camera of its scenes.</summary>

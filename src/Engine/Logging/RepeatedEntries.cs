@@ -19,8 +19,8 @@ internal sealed class RepeatedEntries
 
     private const int SummaryTextLength = 200;
 
-    private readonly Dictionary<(LogLevel Level, string Text), Run> _runs = [];
-    private readonly List<(LogLevel Level, string Text)> _ended = [];
+    private readonly Dictionary<Key, Run> _runs = [];
+    private readonly List<Key> _ended = [];
     private double _nextDue = double.PositiveInfinity;
 
     /// <summary>True when <paramref name="entry"/> is to be written; false when it only counts as a repeat.</summary>
@@ -28,7 +28,8 @@ internal sealed class RepeatedEntries
     {
         if (entry.Level == LogLevel.Info)
             return true;
-        if (_runs.TryGetValue((entry.Level, entry.Text), out var run))
+        var key = new Key(entry.Level, entry.Text);
+        if (_runs.TryGetValue(key, out var run))
         {
             run.Count++;
             run.LastTime = entry.Time;
@@ -38,7 +39,7 @@ internal sealed class RepeatedEntries
 
         if (_runs.Count < MaxTracked)
         {
-            _runs[(entry.Level, entry.Text)] = new Run { End = entry.Time + Interval };
+            _runs[key] = new Run { End = entry.Time + Interval };
             _nextDue = Math.Min(_nextDue, entry.Time + Interval);
         }
 
@@ -96,7 +97,7 @@ internal sealed class RepeatedEntries
         _nextDue = double.PositiveInfinity;
     }
 
-    private static LogEntry Summary((LogLevel Level, string Text) key, Run run, double time, long frame)
+    private static LogEntry Summary(Key key, Run run, double time, long frame)
     {
         var firstLine = key.Text.AsSpan();
         if (firstLine.IndexOfAny('\r', '\n') is var end and >= 0)
@@ -105,6 +106,20 @@ internal sealed class RepeatedEntries
         var times = run.Count == 1 ? "once more" : $"{run.Count} more times";
         var text = string.Create(CultureInfo.InvariantCulture, $"Repeated {times}, the last at game time {run.LastTime:0.###} (frame {run.LastFrame}): {shown}");
         return new LogEntry(key.Level, text, time, frame);
+    }
+
+    // A class, not a value tuple: a dictionary keyed by it runs on code the framework ships precompiled.
+    private sealed class Key(LogLevel level, string text) : IEquatable<Key>
+    {
+        public LogLevel Level { get; } = level;
+
+        public string Text { get; } = text;
+
+        public bool Equals(Key? other) => other is not null && other.Level == Level && other.Text == Text;
+
+        public override bool Equals(object? obj) => Equals(obj as Key);
+
+        public override int GetHashCode() => Text.GetHashCode() ^ (int)Level;
     }
 
     private sealed class Run

@@ -8,7 +8,7 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
-    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
+    private readonly ConcurrentQueue<Posted> _queue = new();
     private readonly Log _log;
     private int _mainThreadId;
 
@@ -27,7 +27,7 @@ public sealed class MainThreadContext : SynchronizationContext
     internal void BindToCurrentThread() => _mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Queues <paramref name="d"/> for the next main-thread phase; safe from any thread.</summary>
-    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue(new(d, state));
 
     /// <summary>Queues <paramref name="action"/> for the next main-thread phase; safe from any thread.</summary>
     public void Post(Action action) => Post(static s => ((Action)s!)(), action);
@@ -82,4 +82,7 @@ public sealed class MainThreadContext : SynchronizationContext
             }
         }
     }
+
+    // A class, not a value tuple: the queue then runs on code the framework ships precompiled.
+    private sealed record Posted(SendOrPostCallback Callback, object? State);
 }

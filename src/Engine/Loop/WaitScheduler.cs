@@ -71,5 +71,6 @@ public sealed class WaitScheduler
         _ending.Clear();
     }
 
-    private readonly record struct Pending(Func<bool> Done, TaskCompletionSource Completion);
+    // A class, not a struct: a list of them runs on code the framework ships precompiled.
+    private sealed record Pending(Func<bool> Done, TaskCompletionSource Completion);
 }

@@ -23,7 +23,9 @@ public sealed class MainThreadScheduler : IScheduler
     /// <summary>The instant that host-clock time 0 stands for in <see cref="Now"/>.</summary>
     public static readonly DateTimeOffset Epoch = DateTimeOffset.UnixEpoch;
 
-    private readonly PriorityQueue<Item, (double Due, long Order)> _queue = new();
+    // Each item is its own priority: a value-tuple priority would be compiled at the first
+    // schedule, where a queue of reference types runs on code the framework ships precompiled.
+    private readonly PriorityQueue<Item, Item> _queue = new(Item.DueFirst);
     private readonly Lock _lock = new();
     private readonly Clock _clock;
     private readonly Log _log;
@@ -72,7 +74,7 @@ public sealed class MainThreadScheduler : IScheduler
         lock (_lock)
         {
             var now = _clock.UnscaledTime + Clock.Tolerance;
-            while (_queue.TryPeek(out _, out var key) && key.Due <= now)
+            while (_queue.TryPeek(out var next, out _) && next.Due <= now)
                 _due.Add(_queue.Dequeue());
         }
 
@@ -94,16 +96,29 @@ public sealed class MainThreadScheduler : IScheduler
     private Item Enqueue<TState>(double due, TState state, Func<IScheduler, TState, IDisposable> action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var item = new Item(() => action(this, state));
         lock (_lock)
-            _queue.Enqueue(item, (due, _order++));
-        return item;
+        {
+            var item = new Item(() => action(this, state), due, _order++);
+            _queue.Enqueue(item, item);
+            return item;
+        }
     }
 
-    private sealed class Item(Func<IDisposable> run) : IDisposable
+    private sealed class Item(Func<IDisposable> run, double due, long order) : IDisposable
     {
+        /// <summary>Earliest due first; of those due together, the first scheduled.</summary>
+        public static readonly IComparer<Item> DueFirst = Comparer<Item>.Create(static (a, b) =>
+        {
+            var byDue = a.Due.CompareTo(b.Due);
+            return byDue != 0 ? byDue : a.Order.CompareTo(b.Order);
+        });
+
         private readonly SingleAssignmentDisposable _result = new();
         private volatile bool _cancelled;
+
+        public double Due { get; } = due;
+
+        public long Order { get; } = order;
 
         public void Run()
         {

@@ -4,7 +4,7 @@ namespace Lumenhold.Engine;
 internal sealed class WebRequestTracker(Clock clock)
 {
     // Each request with the host clock's lead over real time when it was sent (see ClockLead).
-    private readonly List<(WebRequest Request, double Lead)> _active = [];
+    private readonly List<Active> _active = [];
 
     public int Count => _active.Count;
 
@@ -26,7 +26,7 @@ internal sealed class WebRequestTracker(Clock clock)
         }
     }
 
-    public void Add(WebRequest request) => _active.Add((request, clock.UnscaledTime - clock.RealTime));
+    public void Add(WebRequest request) => _active.Add(new(request, clock.UnscaledTime - clock.RealTime));
 
     public void Remove(WebRequest request)
     {
@@ -54,4 +54,7 @@ internal sealed class WebRequestTracker(Clock clock)
         foreach (var (request, _) in _active.ToArray())
             request.Cancel();
     }
+
+    // A class rather than a value tuple, so that the list runs on the framework's precompiled code.
+    private sealed record Active(WebRequest Request, double Lead);
 }

@@ -8,7 +8,7 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class Sequence
 {
-    private readonly List<(double At, Action Callback)> _callbacks = [];
+    private readonly List<Cue> _callbacks = [];
     private int _next;
     private bool _started;
     private Action? _onComplete;
@@ -30,7 +30,7 @@ public sealed class Sequence
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        _callbacks.Add((Duration, callback));
+        _callbacks.Add(new(Duration, callback));
         return this;
     }
 
@@ -83,4 +83,7 @@ public sealed class Sequence
             log.Exception(e);
         }
     }
+
+    // A class rather than a value tuple, so that the list runs on the framework's precompiled code.
+    private sealed record Cue(double At, Action Callback);
 }

@@ -67,6 +67,20 @@ public sealed partial class RepeatedFailureTests : IDisposable
         Assert.Equal(thrower.Throws, full.Length + summaries.Sum(RepeatCount));
     }
 
+    [Fact]
+    public void The_same_text_at_another_level_is_another_failure()
+    {
+        using var t = new TestHost();
+        t.Host.Log.Warning("disk slow");
+        t.Host.Log.Error("disk slow");
+        t.Host.Log.Warning("disk slow");
+        t.Host.Log.Flush();
+
+        Assert.Equal(
+            [(LogLevel.Warning, "disk slow"), (LogLevel.Error, "disk slow"), (LogLevel.Warning, "Repeated once more, the last at game time 0 (frame 0): disk slow")],
+            t.Entries.Select(e => (e.Level, e.Text)));
+    }
+
     public void Dispose() => _folder.Dispose();
 
     private static int RepeatCount(string summary)

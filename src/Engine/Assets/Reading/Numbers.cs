@@ -5,16 +5,18 @@ namespace Lumenhold.Engine;
 /// <summary>Stored numbers: integers must be whole and in range, floating values finite.</summary>
 internal static class Numbers
 {
-    private static readonly Dictionary<Type, (decimal Min, decimal Max)> s_integers = new()
+    // Ranges are a class, not a value tuple: a dictionary of reference values runs on code the
+    // framework ships precompiled, where a tuple value would be compiled at the first scene read.
+    private static readonly Dictionary<Type, IntegerRange> s_integers = new()
     {
-        [typeof(byte)] = (byte.MinValue, byte.MaxValue),
-        [typeof(sbyte)] = (sbyte.MinValue, sbyte.MaxValue),
-        [typeof(short)] = (short.MinValue, short.MaxValue),
-        [typeof(ushort)] = (ushort.MinValue, ushort.MaxValue),
-        [typeof(int)] = (int.MinValue, int.MaxValue),
-        [typeof(uint)] = (uint.MinValue, uint.MaxValue),
-        [typeof(long)] = (long.MinValue, long.MaxValue),
-        [typeof(ulong)] = (ulong.MinValue, ulong.MaxValue),
+        [typeof(byte)] = new(byte.MinValue, byte.MaxValue),
+        [typeof(sbyte)] = new(sbyte.MinValue, sbyte.MaxValue),
+        [typeof(short)] = new(short.MinValue, short.MaxValue),
+        [typeof(ushort)] = new(ushort.MinValue, ushort.MaxValue),
+        [typeof(int)] = new(int.MinValue, int.MaxValue),
+        [typeof(uint)] = new(uint.MinValue, uint.MaxValue),
+        [typeof(long)] = new(long.MinValue, long.MaxValue),
+        [typeof(ulong)] = new(ulong.MinValue, ulong.MaxValue),
     };
 
     public static bool IsNumeric(Type type) =>
@@ -44,4 +46,6 @@ internal static class Numbers
         var f = (float)x;
         return float.IsFinite(f) ? f : null;
     }
+
+    private sealed record IntegerRange(decimal Min, decimal Max);
 }

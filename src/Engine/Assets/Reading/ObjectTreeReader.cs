@@ -13,7 +13,7 @@ internal sealed class ObjectTreeReader : IReferenceSink
     private readonly ContentContext _context;
     private readonly ValueReader _values;
     private readonly Dictionary<string, SceneObject> _ids = new(StringComparer.Ordinal);
-    private readonly List<(string Id, Type Type, string Place, Action<object?> Assign)> _pending = [];
+    private readonly List<Reference> _pending = [];
 
     private ObjectTreeReader(ContentContext context)
     {
@@ -50,7 +50,7 @@ internal sealed class ObjectTreeReader : IReferenceSink
         return result;
     }
 
-    public void Defer(string id, Type type, string place, Action<object?> assign) => _pending.Add((id, type, place, assign));
+    public void Defer(string id, Type type, string place, Action<object?> assign) => _pending.Add(new(id, type, place, assign));
 
     private SceneObject ReadObject(JsonElement element, string place)
     {
@@ -132,4 +132,7 @@ internal sealed class ObjectTreeReader : IReferenceSink
             assign(value);
         }
     }
+
+    // A class, not a value tuple: a list of them runs on code the framework ships precompiled.
+    private sealed record Reference(string Id, Type Type, string Place, Action<object?> Assign);
 }

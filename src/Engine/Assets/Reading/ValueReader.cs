@@ -12,12 +12,12 @@ namespace Lumenhold.Engine;
 internal sealed class ValueReader(ContentContext context, IReferenceSink? references)
 {
     // The types stored as a short array of numbers: how many it holds, and how a value is made.
-    private static readonly Dictionary<Type, (int Min, int Max, Func<float[], object> Make)> s_numberArrays = new()
+    private static readonly Dictionary<Type, NumberArray> s_numberArrays = new()
     {
-        [typeof(Vector2)] = (2, 2, f => new Vector2(f[0], f[1])),
-        [typeof(Vector3)] = (3, 3, f => new Vector3(f[0], f[1], f[2])),
-        [typeof(Quaternion)] = (4, 4, f => new Quaternion(f[0], f[1], f[2], f[3])),
-        [typeof(ColorF)] = (3, 4, f => new ColorF(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f)),
+        [typeof(Vector2)] = new(2, 2, f => new Vector2(f[0], f[1])),
+        [typeof(Vector3)] = new(3, 3, f => new Vector3(f[0], f[1], f[2])),
+        [typeof(Quaternion)] = new(4, 4, f => new Quaternion(f[0], f[1], f[2], f[3])),
+        [typeof(ColorF)] = new(3, 4, f => new ColorF(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f)),
     };
 
     public object? Read(JsonElement value, Type type, string place, Action<object?> assign)
@@ -192,4 +192,7 @@ internal sealed class ValueReader(ContentContext context, IReferenceSink? refere
     }
 
     private static string Article(string word) => "AEIOUaeiou".Contains(word[0]) ? "an" : "a";
+
+    // A class, not a value tuple, for the same reason as the integer ranges of Numbers.
+    private sealed record NumberArray(int Min, int Max, Func<float[], object> Make);
 }
