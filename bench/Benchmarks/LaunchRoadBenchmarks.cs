@@ -6,7 +6,7 @@ using VelMain;
 namespace Lumenhold.Benchmarks;
 
 /// <summary>
-/// The loader's start sequence on a logic bundle with an 8 MB module (open, read, decrypt, load)
+/// The loader's start sequence on a logic bundle with an 8 MB module (open, read and decrypt, load)
 /// beside the three steps it cannot avoid, each done alone: reading the encrypted bytes from a
 /// plain file, one decryption, one module load of the plain image.
 /// </summary>
@@ -40,8 +40,7 @@ public class LaunchRoadBenchmarks
     public Assembly StartSequence()
     {
         var bundle = ResourceBundle.Open(_bundlePath)!;
-        var bytes = bundle.LoadAsset<TextAsset>("fileab.bytes")!.Bytes;
-        var image = ModuleCipher.DecryptModule(bytes, KeyMaterial.BuiltIn)!;
+        var image = ModuleCipher.DecryptModule(bundle, "fileab.bytes", KeyMaterial.BuiltIn)!;
         var module = ModuleLoader.Load(image);
         bundle.Unload(true);
         return module;
