@@ -1,13 +1,15 @@
 using System.Security.Cryptography;
+using Lumenhold.Engine;
 using Lumenhold.Testing;
 using VelMain;
 
 namespace Lumenhold.Benchmarks;
 
 /// <summary>
-/// The one <c>DecryptModule</c> call a launch makes, cold in a fresh process, beside a cold
-/// one-shot <c>Aes.DecryptEcb</c> of an image of the same size, also in a fresh process; the two
-/// interleaved round by round. Then both warm, in this process.
+/// <c>DecryptModule</c> cold in a fresh process, on the image's bytes and, as a launch calls it,
+/// straight from an open bundle (its reading included), beside a cold one-shot
+/// <c>Aes.DecryptEcb</c> of an image of the same size, also in a fresh process; interleaved
+/// round by round. Then the first and the anchor warm, in this process.
 /// </summary>
 public static class ColdDecrypt
 {
@@ -22,13 +24,16 @@ public static class ColdDecrypt
             var image = RandomNumberGenerator.GetBytes(mb << 20);
             var ours = Path.Combine(folder, $"module-{mb}");
             var anchor = Path.Combine(folder, $"anchor-{mb}");
+            var bundle = Path.Combine(folder, $"module-{mb}.velab");
             File.WriteAllBytes(ours, ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!);
+            new ResourceBundleWriter("ab_vel_ab").AddText("fileab.bytes", File.ReadAllBytes(ours)).Write(bundle);
             File.WriteAllBytes(anchor, EncryptAnchor(image));
 
-            var (cold, coldAnchor) = (new List<double>(), new List<double>());
+            var (cold, coldBundle, coldAnchor) = (new List<double>(), new List<double>(), new List<double>());
             for (var r = 0; r < rounds; r++)
             {
                 cold.Add(FreshProcess.Run("decrypt-once", "module", ours)[0]);
+                coldBundle.Add(FreshProcess.Run("decrypt-once", "bundle", bundle)[0]);
                 coldAnchor.Add(FreshProcess.Run("decrypt-once", "anchor", anchor)[0]);
             }
 
@@ -42,14 +47,23 @@ public static class ColdDecrypt
 
             Console.WriteLine($"{mb,2} MB cold: DecryptModule {Rounds.Describe(cold)}; " +
                 $"one-shot AES {Rounds.Describe(coldAnchor)}; ratio {Rounds.Ratio(cold, coldAnchor)} (goal at most 1.1x)");
+            Console.WriteLine($"{mb,2} MB cold, from the bundle, its reading included: DecryptModule {Rounds.Describe(coldBundle)}; " +
+                $"ratio {Rounds.Ratio(coldBundle, coldAnchor)}");
             Console.WriteLine($"{mb,2} MB warm: DecryptModule {Rounds.Describe(warm)}; " +
                 $"one-shot AES {Rounds.Describe(warmAnchor)}; ratio {Rounds.Ratio(warm, warmAnchor)} (goal at most 1x)");
         }
     }
 
-    /// <summary>The child: one timed call on the file's bytes, read before the clock starts.</summary>
+    /// <summary>The child: one timed call on the file's bytes, read (or the bundle opened) before the clock starts.</summary>
     public static void Once(string which, string file)
     {
+        if (which == "bundle")
+        {
+            var bundle = ResourceBundle.Open(file)!;
+            FreshProcess.Print(Rounds.Time(() => ModuleCipher.DecryptModule(bundle, "fileab.bytes", KeyMaterial.BuiltIn)));
+            return;
+        }
+
         var bytes = File.ReadAllBytes(file);
         var ms = Rounds.Time(() => _ = which == "module" ? DecryptModule(bytes) : DecryptAnchor(bytes));
         FreshProcess.Print(ms);
