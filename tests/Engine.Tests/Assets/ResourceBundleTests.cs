@@ -173,6 +173,32 @@ public sealed class ResourceBundleTests : IDisposable
         Assert.NotNull(bundle.LoadAsset("Logo/cn_00"));
     }
 
+    [Fact]
+    public void An_opened_asset_yields_its_bytes_and_a_damaged_one_fails_at_its_end()
+    {
+        var path = _content.PathOf("damaged.velab");
+        File.WriteAllBytes(path, Flip(Full().ToBytes(), s_module));
+        using var t = new TestHost(_content.Settings);
+        var bundle = ResourceBundle.Open(path)!;
+
+        using (var sound = bundle.OpenRead("Logo/cn_00", long.MaxValue))
+            Assert.Equal(bundle.ReadBytes("Logo/cn_00", long.MaxValue), ReadAll(sound));
+        using var damaged = bundle.OpenRead("fileab.bytes", long.MaxValue);
+        var start = new byte[s_module.Length];
+        Assert.Equal(0, damaged.Read(start, 0, 0));
+        damaged.ReadExactly(start);
+        var fault = Assert.Throws<ContentException>(() => damaged.ReadByte());
+        Assert.Equal($"{path}!assets/fileab.bytes: damaged: its checksum does not match", fault.Message);
+        Assert.Empty(t.Lines);
+    }
+
+    private static byte[] ReadAll(Stream stream)
+    {
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
     // The entry "assets/a" holds 64 KiB, deflated or stored; what it declares (a stored one its
     // size in the file too, where told) and what a reader allows vary.
     [Theory]

@@ -62,6 +62,8 @@ internal sealed class CheckedEntryStream : Stream
 
     public override int Read(Span<byte> buffer)
     {
+        if (buffer.IsEmpty)
+            return 0;
         int read;
         try
         {
