@@ -13,7 +13,7 @@ public static class DecodedPictures
     // The first scene's few sprites pass through here, not a game's worth.
     private const int MaxHeld = 8;
     private static readonly Lock Gate = new();
-    private static readonly List<(byte[] Png, Image Image)> Held = [];
+    private static readonly List<Picture> Held = [];
 
     /// <summary>Decodes the PNG bytes on the calling thread and keeps the pixels for the window.</summary>
     public static void Decode(byte[] png)
@@ -41,7 +41,7 @@ public static class DecodedPictures
         {
             if (Held.Count < MaxHeld && IndexOf(png) < 0)
             {
-                Held.Add((png, image));
+                Held.Add(new(png, image));
                 return;
             }
         }
@@ -79,4 +79,7 @@ public static class DecodedPictures
     }
 
     private static int IndexOf(byte[] png) => Held.FindIndex(h => h.Png.AsSpan().SequenceEqual(png));
+
+    // A class, not a value tuple: a list of them runs on code the framework ships precompiled.
+    private sealed record Picture(byte[] Png, Image Image);
 }

@@ -10,7 +10,7 @@ namespace Lumenhold.Engine;
 /// </summary>
 public sealed class WindowRenderer : IRenderer
 {
-    private readonly Dictionary<Sprite, Texture2D> _textures = [];
+    private readonly Dictionary<Sprite, Uploaded> _textures = [];
     private readonly List<ScreenshotRequest> _pending = [];
     private readonly List<ScreenshotRequest> _failed = [];
     private readonly List<Sprite> _released = [];
@@ -87,10 +87,10 @@ public sealed class WindowRenderer : IRenderer
     {
         if (!_open)
             return;
-        foreach (var texture in _textures.Values)
+        foreach (var uploaded in _textures.Values)
         {
-            if (texture.Id != 0)
-                Raylib.UnloadTexture(texture);
+            if (uploaded.Texture.Id != 0)
+                Raylib.UnloadTexture(uploaded.Texture);
         }
 
         _textures.Clear();
@@ -127,7 +127,7 @@ public sealed class WindowRenderer : IRenderer
     private Texture2D TextureOf(GameHost host, Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var cached))
-            return cached;
+            return cached.Texture;
         var image = DecodedPictures.TryTake(sprite.Png, out var ahead) ? ahead : Raylib.LoadImageFromMemory(".png", sprite.Png);
         Texture2D texture = default;
         if (image.Width > 0 && image.Height > 0)
@@ -141,19 +141,19 @@ public sealed class WindowRenderer : IRenderer
             host.Log.Error($"Sprite \"{sprite.Name}\" cannot be drawn: its PNG bytes do not decode.");
 
         // A sprite that does not decode is remembered too, so it is reported once.
-        _textures[sprite] = texture;
+        _textures[sprite] = new(texture);
         return texture;
     }
 
     private void ReleaseDestroyedSprites()
     {
-        foreach (var (sprite, texture) in _textures)
+        foreach (var (sprite, uploaded) in _textures)
         {
             if (sprite.IsDestroyed)
             {
                 _released.Add(sprite);
-                if (texture.Id != 0)
-                    Raylib.UnloadTexture(texture);
+                if (uploaded.Texture.Id != 0)
+                    Raylib.UnloadTexture(uploaded.Texture);
             }
         }
 
@@ -206,4 +206,7 @@ public sealed class WindowRenderer : IRenderer
     private static Color ToColor(ColorF c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
+
+    // A class, not the library's texture struct: a dictionary of them runs on code the framework ships precompiled.
+    private sealed record Uploaded(Texture2D Texture);
 }
