@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Reactive.Linq;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text.Json;
@@ -89,5 +90,11 @@ internal static class LaunchWarmUp
     {
         using var host = new GameHost();
         host.Types.Add(VelMain.StartupAssembly.Assembly);
+
+        // What the first frames meet of generic code over value types, which precompiled code
+        // lacks: the reactive scheduling of the probe's time-out (never due here) and the task
+        // of the analytics check (its continuation is posted to this host and never runs).
+        Observable.Never<string>().Timeout(TimeSpan.FromSeconds(1), host.Scheduler).Subscribe(static _ => { }).Dispose();
+        _ = Task.Run(static () => DependencyStatus.Available).ContinueWithOnMainThread(static _ => { });
     }
 }
