@@ -160,6 +160,7 @@ public sealed class ResourceBundleTests : IDisposable
         Assert.False(IsOpen(path));
     }
 
+    // Opened for reading, a damaged entry fails only at its end, and without a log line.
     [Fact]
     public void Damaged_entry_loads_as_null_with_one_error_naming_it()
     {
@@ -167,29 +168,22 @@ public sealed class ResourceBundleTests : IDisposable
         File.WriteAllBytes(path, Flip(Full().ToBytes(), s_module));
         using var t = new TestHost(_content.Settings);
         var bundle = ResourceBundle.Open(path)!;
+        var fault = $"{path}!assets/fileab.bytes: damaged: its checksum does not match";
 
-        Assert.Null(bundle.LoadAsset("fileab.bytes"));
-        Assert.Equal([$"{path}!assets/fileab.bytes: damaged: its checksum does not match"], t.Lines);
-        Assert.NotNull(bundle.LoadAsset("Logo/cn_00"));
-    }
-
-    [Fact]
-    public void An_opened_asset_yields_its_bytes_and_a_damaged_one_fails_at_its_end()
-    {
-        var path = _content.PathOf("damaged.velab");
-        File.WriteAllBytes(path, Flip(Full().ToBytes(), s_module));
-        using var t = new TestHost(_content.Settings);
-        var bundle = ResourceBundle.Open(path)!;
+        using (var damaged = bundle.OpenRead("fileab.bytes", long.MaxValue))
+        {
+            var start = new byte[s_module.Length];
+            Assert.Equal(0, damaged.Read(start, 0, 0));
+            damaged.ReadExactly(start);
+            Assert.Equal(fault, Assert.Throws<ContentException>(() => damaged.ReadByte()).Message);
+        }
 
         using (var sound = bundle.OpenRead("Logo/cn_00", long.MaxValue))
             Assert.Equal(bundle.ReadBytes("Logo/cn_00", long.MaxValue), ReadAll(sound));
-        using var damaged = bundle.OpenRead("fileab.bytes", long.MaxValue);
-        var start = new byte[s_module.Length];
-        Assert.Equal(0, damaged.Read(start, 0, 0));
-        damaged.ReadExactly(start);
-        var fault = Assert.Throws<ContentException>(() => damaged.ReadByte());
-        Assert.Equal($"{path}!assets/fileab.bytes: damaged: its checksum does not match", fault.Message);
         Assert.Empty(t.Lines);
+        Assert.Null(bundle.LoadAsset("fileab.bytes"));
+        Assert.Equal([fault], t.Lines);
+        Assert.NotNull(bundle.LoadAsset("Logo/cn_00"));
     }
 
     private static byte[] ReadAll(Stream stream)
