@@ -36,7 +36,7 @@ public static class PlayerSettingsReader
         // read as replacement characters or failing later inside a string read.
         if (JsonText.FindFault(bytes) is { } fault)
             throw new ContentException($"{path}: line {fault.Line}: {fault.Reason}");
-        var json = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+        var json = JsonText.WithoutBom(bytes);
 
         JsonDocument document;
         try

@@ -52,6 +52,15 @@ public sealed class VelabTests : IDisposable
     }
 
     // A development key made by dev-key, and the public key it wrote into a player.json.
+    // A logic bundle signed as version 1 with a fresh development key.
+    private string SignedModule()
+    {
+        var (key, _) = DevKey();
+        var bundle = _dir.PathOf("m.velab");
+        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key, "--version", "1").Status);
+        return bundle;
+    }
+
     private (string Key, string PublicKey) DevKey()
     {
         var key = _dir.PathOf("dev.pem");
@@ -103,9 +112,7 @@ public sealed class VelabTests : IDisposable
     [Fact]
     public void Verify_refuses_a_public_key_on_an_unknown_curve_in_one_line()
     {
-        var (key, _) = DevKey();
-        var bundle = _dir.PathOf("m.velab");
-        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key, "--version", "1").Status);
+        var bundle = SignedModule();
         using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
         var result = Velab("verify", bundle, "--public-key", Convert.ToBase64String(OnUnknownCurve(other.ExportSubjectPublicKeyInfo())));
@@ -117,9 +124,7 @@ public sealed class VelabTests : IDisposable
     [Fact]
     public void Verify_refuses_a_signature_under_another_key_an_unsigned_bundle_and_a_damaged_one()
     {
-        var (key, _) = DevKey();
-        var bundle = _dir.PathOf("m.velab");
-        Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", bundle, "--sign", key, "--version", "1").Status);
+        var bundle = SignedModule();
         using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
         var wrongKey = Velab("verify", bundle, "--public-key", BundleSignature.ExportPublicKey(other));

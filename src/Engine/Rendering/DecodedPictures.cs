@@ -19,7 +19,7 @@ public static class DecodedPictures
     public static void Decode(byte[] png)
     {
         ArgumentNullException.ThrowIfNull(png);
-        if (Sprite.SizeOf(png) is not { } size || size.Width > Sprite.MaxSide || size.Height > Sprite.MaxSide)
+        if (Sprite.RefusalOf(png) is not null)
             return;
         lock (Gate)
         {

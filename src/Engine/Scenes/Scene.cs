@@ -47,7 +47,7 @@ public sealed class Scene
     /// <summary>The first object of the scene with that name, depth first; null when none has it.</summary>
     public SceneObject? Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name);
 
-    /// <summary>The roots in order, holes skipped; for walks that change nothing in the scene.</summary>
+    /// <summary>The roots in join order, with a null where a root has left; for walks that change nothing in the scene.</summary>
     internal List<SceneObject?> RootSlots => _slots;
 
     internal void AddRoot(SceneObject obj)

@@ -129,7 +129,7 @@ public static class BundleSignature
                 bytes = null;
             }
 
-            if (bytes is null || bytes.LongLength != size || !string.Equals(BundleStatement.Digest(bytes), sha256, StringComparison.OrdinalIgnoreCase))
+            if (bytes is null || bytes.LongLength != size || !BundleStatement.IsDigest(SHA256.HashData(bytes), sha256))
                 return new(MismatchOf(name));
         }
 

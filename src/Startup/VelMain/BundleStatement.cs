@@ -15,6 +15,10 @@ internal sealed record BundleStatement(string Bundle, int Version, IReadOnlyDict
 
     public static string Digest(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
+    /// <summary>True when <paramref name="hash"/> is the SHA-256 digest a statement writes as <paramref name="sha256"/>.</summary>
+    public static bool IsDigest(ReadOnlySpan<byte> hash, string sha256) =>
+        string.Equals(Convert.ToHexStringLower(hash), sha256, StringComparison.OrdinalIgnoreCase);
+
     public byte[] ToJson()
     {
         using var buffer = new MemoryStream();

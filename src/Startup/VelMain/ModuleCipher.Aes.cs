@@ -37,13 +37,19 @@ public sealed partial class ModuleCipher
     }
 
     /// <summary>AES-ECB with PKCS#7 padding; on failure one "Err => " line and null.</summary>
-    private static byte[]? Decrypt(byte[]? data, byte[]? key)
+    private static byte[]? Decrypt(byte[]? data, byte[]? key) => WithErrLine(() =>
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(key);
+        return DecryptExact(data, key);
+    });
+
+    // A decryption that fails writes its one "Err => " line and gives none.
+    private static byte[]? WithErrLine(Func<byte[]?> decrypt)
     {
         try
         {
-            ArgumentNullException.ThrowIfNull(data);
-            ArgumentNullException.ThrowIfNull(key);
-            return DecryptExact(data, key);
+            return decrypt();
         }
         catch (Exception e) when (e is CryptographicException or ArgumentException)
         {

@@ -20,15 +20,7 @@ public sealed partial class ModuleCipher
     public static byte[]? DecryptModule(ResourceBundle bundle, string name, KeyMaterial material)
     {
         ArgumentNullException.ThrowIfNull(bundle);
-        try
-        {
-            return UnderModuleKey(material, key => ReadDecrypted(bundle, name, key, signed: null));
-        }
-        catch (CryptographicException e)
-        {
-            HostLog.Error(ErrorPrefix + e.Message);
-            return null;
-        }
+        return UnderModuleKey(material, key => WithErrLine(() => ReadDecrypted(bundle, name, key, signed: null)));
     }
 
     /// <summary>
@@ -54,7 +46,7 @@ public sealed partial class ModuleCipher
             {
                 // A copy that is not the signed one is refused as that, before its padding is looked at.
                 length = Skim(first, lastCipher, digest);
-                if (digest is not null && !(length == signed!.Value.Size && Matches(digest.GetHashAndReset(), signed.Value.Sha256)))
+                if (digest is not null && !IsSigned(digest, length, signed!.Value))
                     return null;
             }
 
@@ -72,8 +64,14 @@ public sealed partial class ModuleCipher
                 if (!lastAgain.SequenceEqual(lastCipher))
                     throw new ContentException($"{name}: changed while it was read");
                 // What is decrypted is what was checked, whatever the file did between the passes.
-                if (signed is { } expected && !Matches(plain.AsSpan(0, body), lastAgain, expected))
-                    return null;
+                if (signed is { } expected)
+                {
+                    using var digest = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+                    digest.AppendData(plain.AsSpan(0, body));
+                    digest.AppendData(lastAgain);
+                    if (!IsSigned(digest, length, expected))
+                        return null;
+                }
             }
 
             DecryptBody(aes, key, plain, plain, body);
@@ -127,14 +125,7 @@ public sealed partial class ModuleCipher
         }
     }
 
-    private static bool Matches(ReadOnlySpan<byte> body, ReadOnlySpan<byte> last, (long Size, string Sha256) signed)
-    {
-        using var digest = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        digest.AppendData(body);
-        digest.AppendData(last);
-        return body.Length + last.Length == signed.Size && Matches(digest.GetHashAndReset(), signed.Sha256);
-    }
-
-    private static bool Matches(byte[] hash, string sha256) =>
-        string.Equals(Convert.ToHexStringLower(hash), sha256, StringComparison.OrdinalIgnoreCase);
+    // True when the length bytes the digest took in are the ones the statement signed.
+    private static bool IsSigned(IncrementalHash digest, long length, (long Size, string Sha256) signed) =>
+        length == signed.Size && BundleStatement.IsDigest(digest.GetHashAndReset(), signed.Sha256);
 }

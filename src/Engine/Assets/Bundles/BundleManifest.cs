@@ -26,7 +26,7 @@ internal sealed record BundleManifest(string Name, IReadOnlyList<BundleAsset> As
             return null;
         }
 
-        var json = ContentContext.WithoutBom(bytes);
+        var json = JsonText.WithoutBom(bytes);
         if (JsonText.FindFault(json.Span) is not null)
             return null;
         using var document = JsonDocument.Parse(json);

@@ -23,10 +23,7 @@ internal static class AssetReaders
         }
 
         // The header is all the sprite reads, so its faults are told here with the file's name.
-        var (width, height) = Sprite.SizeOf(png) ?? throw new ContentException($"{pngFile}: not a PNG image");
-        if (width > Sprite.MaxSide || height > Sprite.MaxSide)
-            throw new ContentException($"{pngFile}: {width}×{height} pixels is larger than a sprite may be ({Sprite.MaxSide}×{Sprite.MaxSide})");
-        return new Sprite(png, pixelsPerUnit);
+        return Sprite.RefusalOf(png) is { } refusal ? throw new ContentException($"{pngFile}: {refusal}") : new Sprite(png, pixelsPerUnit);
     }
 
     /// <summary>A clip: <c>{"format": 1, "frames": ["sprite/path", ...], "framesPerSecond": 12, "loop": true}</c>.</summary>

@@ -31,10 +31,6 @@ internal sealed class ContentContext(string file, TypeCatalog types, Func<string
         }
     }
 
-    /// <summary>UTF-8 text without its byte-order mark, which the JSON reader refuses.</summary>
-    public static ReadOnlyMemory<byte> WithoutBom(ReadOnlyMemory<byte> utf8) =>
-        utf8.Span.StartsWith("\uFEFF"u8) ? utf8[3..] : utf8;
-
     public void Warn(string place, string reason) => warn(Message(place, reason));
 
     public ContentException Fault(string place, string reason) => new(Message(place, reason));
@@ -42,7 +38,7 @@ internal sealed class ContentContext(string file, TypeCatalog types, Func<string
     /// <summary>Parses the file and checks that it is an object of format 1.</summary>
     public JsonDocument Parse(ReadOnlyMemory<byte> utf8)
     {
-        utf8 = WithoutBom(utf8);
+        utf8 = JsonText.WithoutBom(utf8);
         if (JsonText.FindFault(utf8.Span) is { } text)
             throw Fault($"line {text.Line}", text.Reason);
         JsonDocument document;

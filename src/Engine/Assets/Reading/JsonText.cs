@@ -39,6 +39,10 @@ public static class JsonText
         return null;
     }
 
+    /// <summary>UTF-8 text without its byte-order mark, which the JSON reader refuses.</summary>
+    public static ReadOnlyMemory<byte> WithoutBom(ReadOnlyMemory<byte> utf8) =>
+        utf8.Span.StartsWith("\uFEFF"u8) ? utf8[3..] : utf8;
+
     private static int FirstInvalid(ReadOnlySpan<byte> utf8)
     {
         var i = 0;
