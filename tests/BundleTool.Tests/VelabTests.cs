@@ -38,7 +38,7 @@ public sealed class VelabTests : IDisposable
         var list = Velab("list", bundle);
         Assert.Equal(0, list.Status);
         Assert.Contains("fileab.bytes\ttext\t", list.Output, StringComparison.Ordinal);
-        Assert.Contains(BundleSignature.SignatureAsset + "\ttext\t", list.Output, StringComparison.Ordinal);
+        Assert.Contains("statement.sig\ttext\t", list.Output, StringComparison.Ordinal);
         var verify = Velab("verify", bundle, "--public-key", publicKey);
         Assert.Equal(0, verify.Status);
         Assert.EndsWith(", signed, version 11", verify.Output.Trim(), StringComparison.Ordinal);

@@ -49,13 +49,13 @@ public class WebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServ
         Assert.Equal((result, 200L), (request.Result, request.ResponseCode));
         if (result == WebRequestResult.Success)
         {
-            Assert.Equal(DownloadBuffer.MaxBytes, request.DownloadHandler!.Bytes.Length);
-            Assert.Equal(LoopbackServer.BodyText(DownloadBuffer.MaxBytes), request.DownloadHandler.Text);
+            Assert.Equal(1_048_576, request.DownloadHandler!.Bytes.Length);
+            Assert.Equal(LoopbackServer.BodyText(1_048_576), request.DownloadHandler.Text);
         }
         else
         {
             Assert.Empty(request.DownloadHandler!.Bytes);
-            Assert.Equal($"The answer's body is longer than the limit of {DownloadBuffer.MaxBytes} bytes.", request.Error);
+            Assert.Equal("The answer's body is longer than the limit of 1048576 bytes.", request.Error);
         }
     }
 
