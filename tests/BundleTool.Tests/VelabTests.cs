@@ -1,5 +1,3 @@
-using System.Reflection;
-using System.Reflection.Emit;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Lumenhold.Engine;
@@ -109,27 +107,35 @@ public sealed class VelabTests : IDisposable
         Assert.Contains("signed for the bundle \"scenes\", not \"ab_vel_ab\"", renamed.Error, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Verify_refuses_a_public_key_on_an_unknown_curve_in_one_line()
+    // The bundle is signed by a key of its own; the public key given is another one.
+    [Theory]
+    [InlineData("another P-256 key", "not signed by the key this player trusts", false)]
+    [InlineData("a key on an unknown curve", "settings.modulePublicKey is not a valid public key", true)]
+    public void Verify_refuses_a_public_key_the_bundle_was_not_signed_under(string kind, string reason, bool oneLine)
     {
         var bundle = SignedModule();
         using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var publicKey = other.ExportSubjectPublicKeyInfo();
 
-        var result = Velab("verify", bundle, "--public-key", Convert.ToBase64String(OnUnknownCurve(other.ExportSubjectPublicKeyInfo())));
+        var result = Velab("verify", bundle, "--public-key", Convert.ToBase64String(kind == "another P-256 key" ? publicKey : OnUnknownCurve(publicKey)));
 
-        Assert.Equal(1, result.Status);
-        Assert.Equal($"velab: {bundle}: settings.modulePublicKey is not a valid public key\n", result.Error);
+        if (oneLine)
+        {
+            Assert.Equal(1, result.Status);
+            Assert.Equal($"velab: {bundle}: {reason}\n", result.Error);
+        }
+        else
+        {
+            Assert.NotEqual(0, result.Status);
+            Assert.Contains(reason, result.Error, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
-    public void Verify_refuses_a_signature_under_another_key_an_unsigned_bundle_and_a_damaged_one()
+    public void Verify_refuses_an_unsigned_bundle_and_a_damaged_one()
     {
         var bundle = SignedModule();
         using var other = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-
-        var wrongKey = Velab("verify", bundle, "--public-key", BundleSignature.ExportPublicKey(other));
-        Assert.NotEqual(0, wrongKey.Status);
-        Assert.Contains("not signed by the key this player trusts", wrongKey.Error, StringComparison.Ordinal);
 
         var unsignedBundle = _dir.PathOf("u.velab");
         Assert.Equal(0, Velab("pack-module", ModuleImage, "-o", unsignedBundle).Status);
@@ -365,7 +371,8 @@ public sealed class VelabTests : IDisposable
     public void Scenes_may_use_the_types_of_a_module_verified_before_them_and_no_other()
     {
         var (key, publicKey) = DevKey();
-        var (typeName, image) = ModuleWithComponent();
+        var (name, image) = ModuleImages.WithOwnName("VerifyModule", "Gadget", typeof(Behaviour));
+        var typeName = name + ".Gadget";
         var logic = _dir.PathOf("logic.velab");
         Assert.Equal(0, Velab("pack-module", _dir.Write("module.dll", image), "-o", logic, "--sign", key, "--version", "1").Status);
         var scenes = _dir.PathOf("scenes.velab");
@@ -380,19 +387,6 @@ public sealed class VelabTests : IDisposable
         var verified = Velab("verify", logic, scenes, "--public-key", publicKey);
         Assert.Equal(0, verified.Status);
         Assert.EndsWith($"{scenes}: 3 asset(s) readable, signed, version 1\n", verified.Output, StringComparison.Ordinal);
-    }
-
-    // An assembly image of a name of its own holding one component type.
-    private static (string TypeName, byte[] Image) ModuleWithComponent()
-    {
-        var name = "VerifyModule" + Guid.NewGuid().ToString("N");
-        var builder = new PersistedAssemblyBuilder(new AssemblyName(name), typeof(object).Assembly);
-        var type = builder.DefineDynamicModule(name).DefineType(name + ".Gadget", TypeAttributes.Public | TypeAttributes.Sealed | TypeAttributes.Class, typeof(Behaviour));
-        type.DefineDefaultConstructor(MethodAttributes.Public);
-        type.CreateType();
-        using var stream = new MemoryStream();
-        builder.Save(stream);
-        return (name + ".Gadget", stream.ToArray());
     }
 
     [Fact]

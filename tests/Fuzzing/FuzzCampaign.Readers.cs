@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Lumenhold.Engine;
+using Lumenhold.Testing;
 using VelMain;
 
 namespace Lumenhold.Fuzzing;
@@ -58,17 +59,7 @@ public sealed partial class FuzzCampaign
     private static byte[] MutateEntry(Mutator mutator)
     {
         var chosen = mutator.Next(s_entries.Length);
-        using var buffer = new MemoryStream();
-        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            for (var i = 0; i < s_entries.Length; i++)
-            {
-                using var stream = zip.CreateEntry(s_entries[i].Name, CompressionLevel.Fastest).Open();
-                stream.Write(i == chosen ? mutator.Mutate(s_entries[i].Bytes) : s_entries[i].Bytes);
-            }
-        }
-
-        return buffer.ToArray();
+        return ZipBytes.Of(CompressionLevel.Fastest, [.. s_entries.Select((e, i) => (e.Name, i == chosen ? mutator.Mutate(e.Bytes) : e.Bytes))]);
     }
 
     private static (string, byte[])[] Entries(byte[] bundle)

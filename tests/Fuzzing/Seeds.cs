@@ -1,6 +1,4 @@
 using System.Buffers.Binary;
-using System.Reflection;
-using System.Reflection.Emit;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using System.Security.Cryptography;
@@ -55,7 +53,7 @@ public static class Seeds
     public static string PublicKey { get; } = BundleSignature.ExportPublicKey(s_signingKey);
 
     /// <summary>A small assembly image holding one component type.</summary>
-    public static byte[] ModuleImage { get; } = MakeModule();
+    public static byte[] ModuleImage { get; } = Fixed(ModuleImages.Build("FuzzModule", "FuzzModule.Gadget", typeof(Behaviour), ("count", typeof(int))));
 
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
@@ -85,18 +83,6 @@ public static class Seeds
         .AddConfig("Config/c", Config)
         .AddScene("Game", Scene)
         .ToBytes();
-
-    private static byte[] MakeModule()
-    {
-        var builder = new PersistedAssemblyBuilder(new AssemblyName("FuzzModule"), typeof(object).Assembly);
-        var type = builder.DefineDynamicModule("FuzzModule").DefineType("FuzzModule.Gadget", TypeAttributes.Public | TypeAttributes.Sealed, typeof(Behaviour));
-        type.DefineDefaultConstructor(MethodAttributes.Public);
-        type.DefineField("count", typeof(int), FieldAttributes.Public);
-        type.CreateType();
-        using var stream = new MemoryStream();
-        builder.Save(stream);
-        return Fixed(stream.ToArray());
-    }
 
     // The builder stamps each image with the time and a new module id; fixed, so that a case that
     // mutates the image is the same in every run.

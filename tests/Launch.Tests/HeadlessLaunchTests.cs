@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Lumenhold.Launch.Tests;
@@ -22,7 +21,7 @@ public sealed class HeadlessLaunchTests : IDisposable
         var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--fixed-step", "0.02", "--quit-after", "1", "--trace", "t.jsonl", "--data-dir", _dir.Data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var trace = File.ReadAllLines(_dir.PathOf("t.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var trace = _dir.Trace("t.jsonl");
         var loaded = Assert.Single(trace, e => e.TryGetProperty("event", out var kind) && kind.GetString() == "scene-loaded");
         Assert.Equal("Test", loaded.GetProperty("scene").GetString());
         Assert.Equal(["Main Camera", "Red"], loaded.GetProperty("objects").EnumerateArray().Select(o => o.GetString()));
@@ -46,7 +45,7 @@ public sealed class HeadlessLaunchTests : IDisposable
         var typo = $"warning: {Path.Combine(_dir.Content, "player.json")}: unknown key \"windw\" is ignored";
         Assert.Equal([typo, "error: " + Line], File.ReadAllLines(Path.Combine(_dir.Data, "logs", "launch.log")));
         Assert.Contains(Line, run.Stdout);
-        var entry = JsonDocument.Parse(File.ReadAllLines(_dir.PathOf("out/t.jsonl"))[1]).RootElement;
+        var entry = _dir.Trace("out/t.jsonl")[1];
         Assert.Equal("error", entry.GetProperty("level").GetString());
         Assert.Equal(Line, entry.GetProperty("text").GetString());
         Assert.Equal(0.5, entry.GetProperty("time").GetDouble());

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Lumenhold.Testing;
 
@@ -42,7 +41,7 @@ internal static class ProbeLaunch
         var run = Player.Run(dir.Root, environment, [.. mode, "--content", dir.Content, "--quit-after", quitAfter, "--trace", "t.jsonl", "--data-dir", dir.Data]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var entries = File.ReadAllLines(dir.PathOf("t.jsonl")).Select(l => JsonDocument.Parse(l).RootElement)
+        var entries = dir.Trace("t.jsonl")
             .Where(e => e.TryGetProperty("text", out _))
             .Select(e => (Time: e.GetProperty("time").GetDouble(), Level: e.GetProperty("level").GetString(), Text: e.GetProperty("text").GetString()!))
             .ToList();

@@ -22,7 +22,7 @@ public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer ser
         var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--fixed-step", "0.02", "--quit-after", "9", "--language", "en-US", "--trace", "t.jsonl", "--data-dir", _dir.Data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var trace = File.ReadAllLines(_dir.PathOf("t.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var trace = _dir.Trace("t.jsonl");
         var marks = trace.Select(Mark).OfType<(double, string)>().ToList();
         Assert.Equal(
         [
@@ -74,7 +74,7 @@ public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer ser
         var run = Player.Run(_dir.Root, null, "--content", _dir.Content, "--headless", "--platform", "phone", "--fixed-step", "0.02", "--quit-after", "8.7", "--language", "en-US", "--trace", "t.jsonl", "--data-dir", _dir.Data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var trace = File.ReadAllLines(_dir.PathOf("t.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var trace = _dir.Trace("t.jsonl");
         var loaded = Assert.Single(trace, e => e.TryGetProperty("event", out _) && e.GetProperty("scene").GetString() == "ABScene");
         Assert.Equal(["Loader", "Main Camera", "Title Screen", "Update Marker"], loaded.GetProperty("objects").EnumerateArray().Select(o => o.GetString()));
         Assert.Contains(trace, e => e.TryGetProperty("text", out var t) && t.GetString()!.StartsWith("----TitleScreen.OnFirstFrame---- Lumenhold version 0.0.2 (11)", StringComparison.Ordinal));
@@ -93,7 +93,7 @@ public sealed class SplashLaunchTests(VirtualDisplay display, LoopbackServer ser
         var run = Player.Run(_dir.Root, environment, "--content", _dir.Content, "--headless", "--fixed-step", "0.02", "--quit-after", "0.1", "--trace", "t.jsonl", "--data-dir", _dir.Data);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var marks = File.ReadAllLines(_dir.PathOf("t.jsonl")).Select(l => Mark(JsonDocument.Parse(l).RootElement)).OfType<(double, string)>();
+        var marks = _dir.Trace("t.jsonl").Select(Mark).OfType<(double, string)>();
         Assert.Contains((0.02, $"{Green}Awake assetPath = Openning_logo/Openning_logo_{logo}</color>"), marks);
     }
 

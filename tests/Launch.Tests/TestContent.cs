@@ -22,6 +22,9 @@ public sealed class TestContent : IDisposable
 
     public string PathOf(string name) => _folder.PathOf(name);
 
+    /// <summary>The JSON Lines trace a run wrote to <paramref name="name"/>, one element a line.</summary>
+    public List<JsonElement> Trace(string name) => [.. File.ReadAllLines(PathOf(name)).Select(l => JsonDocument.Parse(l).RootElement)];
+
     public TestContent WithPlayerJson(string json)
     {
         File.WriteAllText(Path.Combine(Content, "player.json"), json);

@@ -1,4 +1,3 @@
-using System.Text;
 using Lumenhold.Engine;
 using Lumenhold.Testing;
 
@@ -28,7 +27,7 @@ public sealed class InvalidTextTests : IDisposable
     [MemberData(nameof(Files))]
     public void Content_file_with_invalid_text_is_one_error_naming_file_and_line_and_the_loop_goes_on(string relative, string text, string fault)
     {
-        var file = _content.Write(relative, Bytes(text));
+        var file = _content.Write(relative, TestText.WithInvalidBytes(text));
         if (relative.EndsWith(".sprite.json", StringComparison.Ordinal))
             _content.Write("Resources/Bad.png", PngWriter.Solid(1, 1, 0, 0, 0));
         using var t = new TestHost(_content.Settings);
@@ -80,12 +79,8 @@ public sealed class InvalidTextTests : IDisposable
     [InlineData("""{"a": "\uD83D\uDE00 \\uD800 \u00e9"}""")]
     [InlineData("""{"a": "\\"}""")]
     [InlineData("""{"a": "\u"}""")]
-    public void Text_that_reads_is_let_through(string text) => Assert.Null(JsonText.FindFault(Bytes(text)));
-
-    // UTF-8 of the text, with every "¤" as the byte 0xFF.
-    private static byte[] Bytes(string text) =>
-        Encoding.UTF8.GetBytes(text.Replace('¤', '\u0001')).Select(b => b == 1 ? (byte)0xFF : b).ToArray();
+    public void Text_that_reads_is_let_through(string text) => Assert.Null(JsonText.FindFault(TestText.WithInvalidBytes(text)));
 
     private static byte[] Zip(params (string Name, string Text)[] entries) =>
-        ZipBytes.Of([.. entries.Select(e => (e.Name, Bytes(e.Text)))]);
+        ZipBytes.Of([.. entries.Select(e => (e.Name, TestText.WithInvalidBytes(e.Text)))]);
 }

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Lumenhold.Engine;
-using Lumenhold.Engine.Tests.Runtime;
 using Lumenhold.Testing;
 
 namespace Lumenhold.Engine.Tests.Assets;
@@ -34,11 +33,11 @@ public sealed class TypeCatalogTests : IDisposable
     public void A_type_loaded_after_a_name_resolved_makes_that_name_ambiguous()
     {
         using var t = new TestHost();
-        var first = ModuleLoader.Load(ModuleImages.WithComponent("GizmoKit", "Kit.Gizmo")).GetType("Kit.Gizmo");
+        var first = ModuleLoader.Load(ModuleImages.Build("GizmoKit", "Kit.Gizmo", typeof(Component))).GetType("Kit.Gizmo");
         Assert.Same(first, t.Host.Types.Resolve("Gizmo"));
 
         // A module loaded later with a type of the same name: neither wins silently.
-        var later = ModuleLoader.Load(ModuleImages.WithComponent("GizmoGame", "Game.Gizmo")).GetType("Game.Gizmo");
+        var later = ModuleLoader.Load(ModuleImages.Build("GizmoGame", "Game.Gizmo", typeof(Component))).GetType("Game.Gizmo");
         Assert.Null(t.Host.Types.Resolve("Gizmo", out var ambiguity));
         Assert.Equal("\"Gizmo\" names 2 loaded types, Kit.Gizmo (GizmoKit) and Game.Gizmo (GizmoGame); give the full name of the one meant", ambiguity);
         Assert.Same(first, t.Host.Types.Resolve("Kit.Gizmo"));
@@ -67,5 +66,5 @@ public sealed class TypeCatalogTests : IDisposable
         }
     }
 
-    private static Type Widget(string assemblyName, string ns) => Assembly.Load(ModuleImages.WithComponent(assemblyName, $"{ns}.Widget")).GetType($"{ns}.Widget")!;
+    private static Type Widget(string assemblyName, string ns) => Assembly.Load(ModuleImages.Build(assemblyName, $"{ns}.Widget", typeof(Component))).GetType($"{ns}.Widget")!;
 }

@@ -16,7 +16,7 @@ public sealed class ModuleLoaderTests : IDisposable
         using var t = new TestHost(_content.Settings);
         Assert.Null(t.Host.Types.Resolve("ModuleGadget"));
 
-        var module = ModuleLoader.Load(ModuleImages.WithComponent("LumenholdTestModule", "ModuleGadget"));
+        var module = ModuleLoader.Load(ModuleImages.Build("LumenholdTestModule", "ModuleGadget", typeof(Component)));
         Engine.Scenes.Load("Module");
         t.Frame();
 

@@ -35,7 +35,7 @@ public sealed class KeyMaterialTests : IDisposable
         var numbers = string.Join(",", Enumerable.Repeat("7", 256));
         return new TheoryData<string, string>
         {
-            { "{", "not valid JSON" },
+            { "{", "not valid JSON: " },
             { "[]", "expected an object, got an array" },
             { $$"""{"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedB":2}""", "format: missing" },
             { $$"""{"format":2,"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedB":2}""", "format: unsupported format 2, expected 1" },
@@ -53,32 +53,26 @@ public sealed class KeyMaterialTests : IDisposable
             { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":1,"seedA":3,"seedB":2}""", "seedA: given more than once" },
             { $$"""{"format":1,"{{new string('k', 100_000)}}":1}""", $"{new string('k', 60)}… (100000 characters): unknown field" },
             { $$"""{"format":1,"tableA":"{{good}}","tableB":"{{good}}","seedA":{{new string('1', 100_000)}},"seedB":2}""", $"seedA: expected a 32-bit integer, got {new string('1', 60)}… (100000 characters)" },
+            { "{\"¤\": 1}", "line 1: not valid UTF-8 (byte 0xFF at position 3)" },
+            { "{\"format\": 1,\n\"tableA\": \"\\uD800\"}", "line 2: \\uD800 at position 12 is half of a surrogate pair, not a character" },
         };
     }
 
+    // "¤" stands for the byte 0xFF, which is not UTF-8.
     [Theory]
     [MemberData(nameof(MalformedFiles))]
     public void Malformed_file_is_refused_naming_the_file_and_the_fault(string json, string reason)
     {
         var path = Path.Combine(_folder.Root, "bad.json");
-        File.WriteAllText(path, json);
+        File.WriteAllBytes(path, TestText.WithInvalidBytes(json));
 
         var error = Assert.Throws<ContentException>(() => KeyMaterial.Load(path));
 
-        Assert.StartsWith(path + ": ", error.Message);
-        Assert.Contains(reason, error.Message);
-    }
-
-    // "¤" stands for the byte 0xFF, which is not UTF-8.
-    [Theory]
-    [InlineData("{\"¤\": 1}", "line 1: not valid UTF-8 (byte 0xFF at position 3)")]
-    [InlineData("{\"format\": 1,\n\"tableA\": \"\\uD800\"}", "line 2: \\uD800 at position 12 is half of a surrogate pair, not a character")]
-    public void File_whose_text_is_not_unicode_is_refused_naming_the_line(string json, string reason)
-    {
-        var path = Path.Combine(_folder.Root, "bad.json");
-        File.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(json.Replace('¤', '\u0001')).Select(b => b == 1 ? (byte)0xFF : b).ToArray());
-
-        Assert.Equal($"{path}: {reason}", Assert.Throws<ContentException>(() => KeyMaterial.Load(path)).Message);
+        // A reason that ends in ": " goes on with the JSON parser's own words.
+        if (reason.EndsWith(": ", StringComparison.Ordinal))
+            Assert.StartsWith($"{path}: {reason}", error.Message);
+        else
+            Assert.Equal($"{path}: {reason}", error.Message);
     }
 
     [Fact]

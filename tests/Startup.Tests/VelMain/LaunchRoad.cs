@@ -48,6 +48,9 @@ internal sealed class LaunchRoad : IDisposable
 
     public string Writable(string file) => Path.Combine(WritableBundleFolder, file);
 
+    /// <summary>A tiny module image with a name of its own, to tell which copy of a module was loaded.</summary>
+    public static (string Name, byte[] Image) Module() => ModuleImages.WithOwnName("TestModule_", "Marker", typeof(object));
+
     /// <summary>A logic bundle holding <paramref name="image"/> encrypted under the built-in key material, or the given bytes as the module.</summary>
     public static ResourceBundleWriter LogicBundle(byte[] image, byte[]? encrypted = null, string name = "ab_vel_ab") =>
         new ResourceBundleWriter(name).AddText("fileab.bytes", encrypted ?? ModuleCipher.EncryptModule(image, KeyMaterial.BuiltIn)!);
@@ -71,7 +74,7 @@ internal sealed class LaunchRoad : IDisposable
     /// <summary>Good unsigned copies of both bundles in the packed folder; gives the packed module.</summary>
     public (string Name, byte[] Image) WritePackedBundles()
     {
-        var module = ModuleImages.Make();
+        var module = Module();
         Write(LogicBundle(module.Image), Packed(Logic));
         Write(SceneBundle("Packed Camera"), Packed(Scenes));
         return module;

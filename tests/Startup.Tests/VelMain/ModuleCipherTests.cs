@@ -139,19 +139,13 @@ public class ModuleCipherTests
     {
         using var scratch = new ScratchFolder();
         var path = scratch.PathOf("ab.velab");
-        using (var zip = ZipFile.Open(path, ZipArchiveMode.Create))
-        {
-            Write(zip, "manifest.json", """{"format": 1, "name": "ab", "assets": [{"name": "fileab.bytes", "kind": "text", "entry": "assets/fileab.bytes"}]}"""u8.ToArray(), CompressionLevel.NoCompression);
-            Write(zip, "assets/fileab.bytes", cipherText, level);
-        }
-
+        var bytes = ZipBytes.Of(
+            ("manifest.json", """{"format": 1, "name": "ab", "assets": [{"name": "fileab.bytes", "kind": "text", "entry": "assets/fileab.bytes"}]}"""u8.ToArray(), CompressionLevel.NoCompression),
+            ("assets/fileab.bytes", cipherText, level));
+        // A byte in the middle of the stored module, which the archive's checksum covers.
         if (damage)
-        {
-            // A byte in the middle of the stored module, which the archive's checksum covers.
-            var bytes = File.ReadAllBytes(path);
             bytes[bytes.AsSpan().IndexOf(cipherText.AsSpan(100_000, 32)) + 5] ^= 1;
-            File.WriteAllBytes(path, bytes);
-        }
+        File.WriteAllBytes(path, bytes);
 
         var bundle = ResourceBundle.Open(path)!;
         try
@@ -162,12 +156,6 @@ public class ModuleCipherTests
         {
             bundle.Unload(true);
         }
-    }
-
-    private static void Write(ZipArchive zip, string name, byte[] bytes, CompressionLevel level)
-    {
-        using var stream = zip.CreateEntry(name, level).Open();
-        stream.Write(bytes);
     }
 
     [Fact]

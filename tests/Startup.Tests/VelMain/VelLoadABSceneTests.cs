@@ -67,7 +67,7 @@ public class VelLoadABSceneTests
     {
         using var road = new LaunchRoad();
         var packed = road.WritePackedBundles();
-        var downloaded = ModuleImages.Make();
+        var downloaded = LaunchRoad.Module();
         var file = WriteCopy(road, copy, downloaded.Image);
 
         using var t = road.Start(PlatformKind.Phone);
@@ -154,7 +154,7 @@ public class VelLoadABSceneTests
                 return LaunchRoad.Scenes;
             case "logic bundle whose module changed after signing":
                 var signed = road.Signed(LaunchRoad.LogicBundle(image));
-                var changed = LaunchRoad.LogicBundle(ModuleImages.Make().Image);
+                var changed = LaunchRoad.LogicBundle(LaunchRoad.Module().Image);
                 foreach (var name in new[] { BundleSignature.StatementAsset, BundleSignature.SignatureAsset })
                     changed.AddText(name, signed.StoredBytes(name).ToArray());
                 road.Write(changed, logic);
@@ -207,7 +207,7 @@ public class VelLoadABSceneTests
         switch (launch)
         {
             case "a refused copy and no packed one":
-                road.Write(LaunchRoad.LogicBundle(ModuleImages.Make().Image), road.Writable(LaunchRoad.Logic));
+                road.Write(LaunchRoad.LogicBundle(LaunchRoad.Module().Image), road.Writable(LaunchRoad.Logic));
                 break;
             case "a packed FIFO":
                 LaunchRoad.MakeFifo(packed);
@@ -311,7 +311,7 @@ public class VelLoadABSceneTests
     public void Missing_scene_bundle_is_named_and_leaves_the_host_error_of_the_failed_switch()
     {
         using var road = new LaunchRoad();
-        var packed = ModuleImages.Make();
+        var packed = LaunchRoad.Module();
         road.Write(LaunchRoad.LogicBundle(packed.Image), road.Packed(LaunchRoad.Logic));
 
         using var t = road.Start(PlatformKind.Desktop);
