@@ -1,4 +1,6 @@
+using System.Reflection;
 using Lumenhold.Engine;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Lumenhold.Testing;
 
@@ -10,9 +12,18 @@ public sealed class TestHost : IDisposable
 {
     public const double Step = 0.02;
 
-    public TestHost(HostSettings? settings = null, IRenderer? renderer = null)
+    /// <param name="fakeTime">
+    /// Real time from a fake provider that the frame loop's waits move on instead of sleeping: while
+    /// a web request is under way the host clock still keeps to real time, and a time-out of
+    /// seconds passes at once.
+    /// </param>
+    public TestHost(HostSettings? settings = null, IRenderer? renderer = null, bool fakeTime = false)
     {
-        Host = new GameHost((settings ?? new HostSettings()) with { FixedStep = settings?.FixedStep ?? Step }, renderer);
+        settings ??= new HostSettings();
+        var fake = fakeTime ? new FakeTimeProvider() : null;
+        Host = new GameHost(settings with { FixedStep = settings.FixedStep ?? Step, TimeProvider = fake ?? settings.TimeProvider }, renderer);
+        if (fake is not null)
+            SetPacerSleep(Host, fake.Advance);
         Memory = new MemorySink();
         Host.Log.AddSink(Memory);
         Code = new CodeSceneSource();
@@ -86,4 +97,15 @@ public sealed class TestHost : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    // The pacer's wait is internal to the engine, which lets only its own tests in; this one hook
+    // is reached by name, and a rename fails here, loudly.
+    private static void SetPacerSleep(GameHost host, Action<TimeSpan> sleep)
+    {
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var pacer = typeof(GameHost).GetProperty("Pacer", Members)?.GetValue(host)
+            ?? throw new MissingMemberException(nameof(GameHost), "Pacer");
+        var property = pacer.GetType().GetProperty("Sleep", Members) ?? throw new MissingMemberException(pacer.GetType().Name, "Sleep");
+        property.SetValue(pacer, sleep);
+    }
 }

@@ -113,7 +113,7 @@ public class WebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServ
     [InlineData(0.25)]
     public void Time_out_fails_the_request_after_its_seconds_of_host_clock_time(double timeScale)
     {
-        using var t = new TestHost();
+        using var t = new TestHost(fakeTime: true);
         t.Host.Clock.TimeScale = timeScale;
         t.Frame();
         var (aborted, requests) = (server.Aborted, server.Requests);
@@ -125,8 +125,8 @@ public class WebRequestTests(LoopbackServer server) : IClassFixture<LoopbackServ
         operation.Completed += _ => failedAt = t.Host.Clock.UnscaledTime;
         Assert.True(SpinWait.SpinUntil(() => server.Requests > requests, TimeSpan.FromSeconds(10)));
 
-        // The host clock keeps to real time while the request is under way: one second of it
-        // passes well before the server's five.
+        // The host clock keeps to real time while the request is under way, here a fake time that
+        // the frame loop's waits move on: its second passes well before the server's five.
         Assert.True(t.RunUntil(() => operation.IsDone, maxFrames: 200));
         Assert.Equal(1.0, failedAt - sentAt, 6);
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);

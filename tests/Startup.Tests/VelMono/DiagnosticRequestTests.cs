@@ -48,10 +48,10 @@ public class DiagnosticRequestTests(LoopbackServer server) : IClassFixture<Loopb
     [Fact]
     public void A_page_slower_than_three_seconds_is_still_pending_when_the_wait_ends()
     {
-        using var t = new TestHost();
-        // Game time keeps to real time while the request is under way, so the page must be
-        // slower than the wait in real time too.
-        new VelMonoFirstSplashScene().DoRequest(server.Http("/slow?ms=4000"));
+        using var t = new TestHost(fakeTime: true);
+        // Game time keeps to real time while the request is under way, here a fake time that the
+        // frame loop's waits move on: the wait passes at once, and a page of a second is slower.
+        new VelMonoFirstSplashScene().DoRequest(server.Http("/slow?ms=1000"));
         t.RunFor(3.1);
         Assert.True(t.RunUntilIo(() => t.Lines.Contains(Green(Text + "22222-2"))));
 

@@ -20,9 +20,9 @@ public class ReachabilityProbeTests(LoopbackServer server) : IClassFixture<Loopb
 
     private static bool Ended(SplashStage s) => s.T.Lines.Contains(Answered) || s.T.Lines.Contains(Failed);
 
-    private SplashStage StartProbe(string url, int timeout)
+    private SplashStage StartProbe(string url, int timeout, bool fakeTime = false)
     {
-        var s = new SplashStage();
+        var s = new SplashStage(fakeTime: fakeTime);
         s.Start([Splash("A")], c =>
         {
             c.url = url;
@@ -93,12 +93,12 @@ public class ReachabilityProbeTests(LoopbackServer server) : IClassFixture<Loopb
     public void No_answer_within_the_time_out_fails_on_the_game_clock_and_a_late_answer_is_dropped()
     {
         var (requests, aborted) = (server.Requests, server.Aborted);
-        using var s = StartProbe(server.Http("/slow?ms=5000"), 1);
+        using var s = StartProbe(server.Http("/slow?ms=5000"), 1, fakeTime: true);
         var started = s.T.Entries.Single(e => e.Text.StartsWith(Blue, StringComparison.Ordinal)).Time;
         Assert.True(SpinWait.SpinUntil(() => server.Requests > requests, TimeSpan.FromSeconds(10)));
 
-        // Fixed steps keep to real time while the request is under way: one second of game time
-        // passes well before the server's 5 s.
+        // Fixed steps keep to real time while the request is under way, here a fake time that the
+        // frame loop's waits move on: one second of game time passes well before the server's 5 s.
         Assert.True(s.T.RunUntil(() => Ended(s), maxFrames: 200));
         Assert.Equal(1.0, s.T.EntryOf(Failed).Time - started, 6);
         var exception = s.T.Entries[^1];

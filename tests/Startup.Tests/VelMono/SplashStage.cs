@@ -20,12 +20,13 @@ internal sealed class SplashStage : IDisposable
 
     /// <summary>
     /// A stage of scenes made in code; with <paramref name="contentRoot"/>, one whose scenes and
-    /// resources come from that content folder instead.
+    /// resources come from that content folder instead; with <paramref name="fakeTime"/>, on the
+    /// test host's fake real time.
     /// </summary>
-    public SplashStage(DeviceLanguage language = DeviceLanguage.English, string? contentRoot = null)
+    public SplashStage(DeviceLanguage language = DeviceLanguage.English, string? contentRoot = null, bool fakeTime = false)
     {
         var settings = new HostSettings { Platform = new PlatformInfo { Language = language } };
-        T = new TestHost(contentRoot is null ? settings : settings with { ContentRoot = contentRoot });
+        T = new TestHost(contentRoot is null ? settings : settings with { ContentRoot = contentRoot }, fakeTime: fakeTime);
         if (contentRoot is null)
             T.Code.Add("QuentaScene", () => [Camera()]);
     }
