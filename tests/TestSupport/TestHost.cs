@@ -1,4 +1,3 @@
-using System.Reflection;
 using Lumenhold.Engine;
 using Microsoft.Extensions.Time.Testing;
 
@@ -23,7 +22,7 @@ public sealed class TestHost : IDisposable
         var fake = fakeTime ? new FakeTimeProvider() : null;
         Host = new GameHost(settings with { FixedStep = settings.FixedStep ?? Step, TimeProvider = fake ?? settings.TimeProvider }, renderer);
         if (fake is not null)
-            SetPacerSleep(Host, fake.Advance);
+            Host.Pacer.Sleep = fake.Advance;
         Memory = new MemorySink();
         Host.Log.AddSink(Memory);
         Code = new CodeSceneSource();
@@ -97,15 +96,4 @@ public sealed class TestHost : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-
-    // The pacer's wait is internal to the engine, which lets only its own tests in; this one hook
-    // is reached by name, and a rename fails here, loudly.
-    private static void SetPacerSleep(GameHost host, Action<TimeSpan> sleep)
-    {
-        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var pacer = typeof(GameHost).GetProperty("Pacer", Members)?.GetValue(host)
-            ?? throw new MissingMemberException(nameof(GameHost), "Pacer");
-        var property = pacer.GetType().GetProperty("Sleep", Members) ?? throw new MissingMemberException(pacer.GetType().Name, "Sleep");
-        property.SetValue(pacer, sleep);
-    }
 }
