@@ -93,7 +93,8 @@ internal static class LaunchWarmUp
 
         // What the first frames meet of generic code over value types, which precompiled code
         // lacks: the reactive scheduling of the probe's time-out (never due here) and the task
-        // of the analytics check (its continuation is posted to this host and never runs).
+        // of the analytics check (its continuation is posted to this host and never runs). The
+        // host's own warm-up of the time-out waits for the thread pool; here it starts at once.
         Observable.Never<string>().Timeout(TimeSpan.FromSeconds(1), host.Scheduler).Subscribe(static _ => { }).Dispose();
         _ = Task.Run(static () => DependencyStatus.Available).ContinueWithOnMainThread(static _ => { });
     }
